@@ -1,0 +1,9 @@
+namespace Pairvale.Engine;
+
+/// <summary>The engine's three log levels.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,19 @@
+namespace Pairvale.Engine;
+
+/// <summary>The key-value settings store: text and integer values by key.</summary>
+public interface IKeyValueStore
+{
+    bool HasKey(string key);
+
+    /// <summary>The stored text, or <paramref name="defaultValue"/> when the key is missing.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is missing.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    void DeleteKey(string key);
+}
