@@ -1,0 +1,4 @@
+namespace Pairvale.Engine;
+
+/// <summary>What an observable collection reports.</summary>
+public readonly record struct DictionaryEvent<TKey, TValue>(TKey Key, TValue Value);

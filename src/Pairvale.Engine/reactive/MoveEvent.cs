@@ -1,0 +1,4 @@
+namespace Pairvale.Engine;
+
+/// <summary>What an observable collection reports.</summary>
+public readonly record struct MoveEvent<T>(int OldIndex, int NewIndex, T Value);

@@ -1,0 +1,4 @@
+namespace Pairvale.Engine;
+
+/// <summary>What an observable collection reports.</summary>
+public readonly record struct RemoveEvent<T>(int Index, T Value);

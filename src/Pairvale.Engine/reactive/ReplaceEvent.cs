@@ -1,0 +1,4 @@
+namespace Pairvale.Engine;
+
+/// <summary>What an observable collection reports.</summary>
+public readonly record struct ReplaceEvent<T>(int Index, T OldValue, T NewValue);
