@@ -1,0 +1,170 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Pairvale.Engine;
+
+/// <summary>
+/// The one SQLite file that holds the player's data. Modules create their own tables through
+/// <see cref="InTransaction"/>. A file that is locked, read-only or not a database is refused
+/// with a <see cref="SaveDatabaseException"/> and left exactly as it was.
+/// </summary>
+public sealed class SaveDatabase : IDisposable
+{
+    public const string FileName = "pairvale.db";
+
+    /// <summary>How long a write waits for another process holding the file before giving up.</summary>
+    public static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(5);
+
+    // SQLite result codes (primary code in the low byte).
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly SqliteConnection connection;
+    private readonly object gate = new();
+    private bool disposed;
+
+    private SaveDatabase(string filePath, SqliteConnection connection)
+    {
+        FilePath = filePath;
+        this.connection = connection;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Opens or creates pairvale.db in <paramref name="folder"/> (default: the data folder).</summary>
+    public static SaveDatabase Open(string? folder = null, TimeSpan? busyTimeout = null) =>
+        OpenFile(Path.Combine(folder is null ? DataFolder.Resolve() : DataFolder.Resolve(folder), FileName), busyTimeout);
+
+    /// <summary>Opens or creates the database at an explicit file path.</summary>
+    public static SaveDatabase OpenFile(string filePath, TimeSpan? busyTimeout = null)
+    {
+        var path = Path.GetFullPath(filePath);
+        var timeout = busyTimeout ?? DefaultBusyTimeout;
+        if (File.Exists(path) && IsWriteProtected(path))
+        {
+            throw new SaveDatabaseException(path, $"The save database '{path}' is read-only; the game will not change it.");
+        }
+
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open (and locked) after Dispose.
+            Pooling = false,
+            DefaultTimeout = Math.Max(1, (int)timeout.TotalSeconds),
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {(int)timeout.TotalMilliseconds};");
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                throw new SaveDatabaseException(path, $"The save database '{path}' is read-only; the game will not change it.");
+            }
+
+            // Reading the schema fails on a file that is not a database, before anything is written.
+            Execute(connection, "SELECT count(*) FROM sqlite_master;");
+            using (var command = connection.CreateCommand())
+            {
+                command.CommandText = "PRAGMA journal_mode = WAL;";
+                var mode = command.ExecuteScalar() as string;
+                if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                {
+                    throw new SaveDatabaseException(path, $"The save database '{path}' cannot switch to write-ahead logging (journal mode is '{mode}').");
+                }
+            }
+
+            // Take the write lock once, so a file another program holds is reported now, not at the first save.
+            Execute(connection, "BEGIN IMMEDIATE; COMMIT;");
+            Execute(connection, "PRAGMA synchronous = NORMAL;");
+        }
+        catch (SaveDatabaseException)
+        {
+            connection.Dispose();
+            throw;
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            throw Describe(path, e, "opened");
+        }
+
+        return new SaveDatabase(path, connection);
+    }
+
+    /// <summary>Runs <paramref name="work"/> in one transaction: committed when it returns, rolled back when it throws.</summary>
+    public void InTransaction(Action<SqliteConnection, SqliteTransaction> work)
+    {
+        InTransaction<object?>((c, t) =>
+        {
+            work(c, t);
+            return null;
+        });
+    }
+
+    /// <summary>Runs <paramref name="work"/> in one transaction and returns what it returns.</summary>
+    public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            try
+            {
+                using var transaction = connection.BeginTransaction(deferred: false);
+                var result = work(connection, transaction);
+                transaction.Commit();
+                return result;
+            }
+            catch (SqliteException e)
+            {
+                throw Describe(FilePath, e, "written");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (disposed) return;
+            disposed = true;
+            connection.Dispose();
+        }
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// A player's read-only flag is honoured even when the game runs with rights that could ignore it.
+    /// </summary>
+    private static bool IsWriteProtected(string path)
+    {
+        if (OperatingSystem.IsWindows()) return File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly);
+        const UnixFileMode anyWrite = UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
+        return (File.GetUnixFileMode(path) & anyWrite) == 0;
+    }
+
+    private static SaveDatabaseException Describe(string path, SqliteException e, string action)
+    {
+        var cause = (e.SqliteErrorCode & 0xFF) switch
+        {
+            SqliteBusy or SqliteLocked => "it is locked by another program (is the game already running?)",
+            SqliteReadOnly => "it is read-only",
+            SqliteNotADatabase => "it is not a database",
+            SqliteCorrupt => "it is damaged",
+            SqliteCantOpen => "it cannot be opened",
+            _ => e.Message,
+        };
+        return new SaveDatabaseException(path, $"The save database '{path}' cannot be {action}: {cause}. The file was left unchanged.", e);
+    }
+}
