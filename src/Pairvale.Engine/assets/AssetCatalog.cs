@@ -1,0 +1,109 @@
+namespace Pairvale.Engine;
+
+/// <summary>
+/// Loads content by manifest label from one content root, with one set of loaders.
+/// <see cref="Assets"/> is the game-wide instance; tests make their own.
+/// </summary>
+public sealed class AssetCatalog
+{
+    private readonly TaskScheduler scheduler;
+
+    /// <param name="scheduler">Where background loads run; the thread pool by default.</param>
+    public AssetCatalog(ContentRoot root, AssetLoaders loaders, TaskScheduler? scheduler = null)
+    {
+        Root = root;
+        Loaders = loaders;
+        this.scheduler = scheduler ?? TaskScheduler.Default;
+    }
+
+    public ContentRoot Root { get; }
+
+    public AssetLoaders Loaders { get; }
+
+    /// <summary>Starts loading every file of <paramref name="label"/>; errors arrive through the handle.</summary>
+    public AssetHandle<T> LoadByLabel<T>(string label)
+    {
+        var work = Task.Factory.StartNew(
+            () => LoadByLabelNow<T>(label), CancellationToken.None, TaskCreationOptions.DenyChildAttach, scheduler);
+        return new AssetHandle<T>(label, work);
+    }
+
+    /// <summary>Loads every file of <paramref name="label"/> now, sorted by file name; throws <see cref="AssetException"/>.</summary>
+    public IReadOnlyList<T> LoadByLabelNow<T>(string label)
+    {
+        var manifest = AssetManifest.Load(Root.ManifestPath);
+        var entry = manifest.GetLabel(label);
+        if (!Loaders.TryGet(typeof(T), out var typeName, out var load))
+        {
+            throw new AssetException($"No loader reads {typeof(T).Name} assets (asked for label '{label}').", label, manifest.FilePath);
+        }
+
+        if (!string.Equals(typeName, entry.Type, StringComparison.Ordinal))
+        {
+            throw new AssetException(
+                $"The asset label '{label}' holds '{entry.Type}' assets in '{manifest.FilePath}', not '{typeName}' ({typeof(T).Name}).",
+                label, manifest.FilePath);
+        }
+
+        var assets = new List<T>();
+        foreach (var relative in ResolveFiles(manifest, entry))
+        {
+            var path = Root.Resolve(relative);
+            object loaded;
+            try
+            {
+                loaded = load(path);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                throw new AssetException($"The file '{relative}' of asset label '{label}' could not be loaded: {e.Message}", label, path, e);
+            }
+
+            assets.Add((T)loaded);
+        }
+
+        return assets;
+    }
+
+    /// <summary>The content-relative files of a label, sorted by file name, for loaders that need only paths.</summary>
+    public IReadOnlyList<string> ResolveFiles(string label)
+    {
+        var manifest = AssetManifest.Load(Root.ManifestPath);
+        return ResolveFiles(manifest, manifest.GetLabel(label));
+    }
+
+    private IReadOnlyList<string> ResolveFiles(AssetManifest manifest, AssetLabel entry)
+    {
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var pattern in entry.Files)
+        {
+            if (!ContentGlob.HasWildcard(pattern))
+            {
+                if (!File.Exists(Root.Resolve(pattern)))
+                {
+                    throw new AssetException(
+                        $"The file '{pattern}' of asset label '{entry.Name}' (named in '{manifest.FilePath}') does not exist.",
+                        entry.Name, Root.Resolve(pattern));
+                }
+
+                files.Add(pattern);
+                continue;
+            }
+
+            var matches = ContentGlob.Match(Root.Path, pattern);
+            if (matches.Count == 0)
+            {
+                throw new AssetException(
+                    $"The pattern '{pattern}' of asset label '{entry.Name}' (in '{manifest.FilePath}') matches no file.",
+                    entry.Name, manifest.FilePath);
+            }
+
+            files.UnionWith(matches);
+        }
+
+        return files
+            .OrderBy(f => f[(f.LastIndexOf('/') + 1)..], StringComparer.Ordinal)
+            .ThenBy(f => f, StringComparer.Ordinal)
+            .ToList();
+    }
+}
