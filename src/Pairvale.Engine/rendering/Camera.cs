@@ -74,10 +74,32 @@ public sealed class Camera : Component
 
     public Vector3 Up => Transform.Up;
 
-    /// <summary>The world direction that points to the right of the screen.</summary>
-    public Vector3 ScreenRight => Vector3.Normalize(Vector3.Cross(Forward, Up));
+    /// <summary>
+    /// The world direction that points to the right of the screen. The scenes are laid out
+    /// left-handed (looking down -Y with +Z at the top of the screen puts +X on the right), so
+    /// right is up × forward.
+    /// </summary>
+    public Vector3 ScreenRight => Vector3.Normalize(Vector3.Cross(Up, Forward));
 
-    public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAt(Position, Position + Forward, Up);
+    /// <summary>
+    /// World to view space (x right, y up, looking down -z). It mirrors, because the scenes are
+    /// left-handed: a backend drawing with it must cull the other winding.
+    /// </summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var r = ScreenRight;
+            var u = Up;
+            var f = Forward;
+            var p = Position;
+            return new Matrix4x4(
+                r.X, u.X, -f.X, 0f,
+                r.Y, u.Y, -f.Y, 0f,
+                r.Z, u.Z, -f.Z, 0f,
+                -Vector3.Dot(r, p), -Vector3.Dot(u, p), Vector3.Dot(f, p), 1f);
+        }
+    }
 
     public Matrix4x4 ProjectionMatrix => Orthographic
         ? Matrix4x4.CreateOrthographic(2f * OrthographicSize * Aspect, 2f * OrthographicSize, NearClip, FarClip)

@@ -50,13 +50,13 @@ public class CameraTests
     }
 
     [Fact]
-    public void LookingDownWithZUpTheTopLeftCornerIsAtPlusXPlusZ()
+    public void LookingDownWithZUpTheTopLeftCornerIsAtMinusXPlusZ()
     {
-        // Right-handed: forward -Y and up +Z put +X on the screen's left.
+        // The scenes are left-handed: looking down -Y with +Z up the screen puts +X on the right.
         var camera = TopDown();
 
-        AssertNear(new Vector3(4.5f, 0, 8), camera.ScreenToWorldPoint(new Vector3(0, 0, Height)));
-        AssertNear(new Vector3(-4.5f, 0, -8), camera.ScreenToWorldPoint(new Vector3(540, 960, Height)));
+        AssertNear(new Vector3(-4.5f, 0, 8), camera.ScreenToWorldPoint(new Vector3(0, 0, Height)));
+        AssertNear(new Vector3(4.5f, 0, -8), camera.ScreenToWorldPoint(new Vector3(540, 960, Height)));
     }
 
     [Theory]
@@ -81,11 +81,11 @@ public class CameraTests
         camera.ScreenSize = new Vector2(1080, 1080);
         Assert.Equal(1f, camera.Aspect);
         var corner = camera.ScreenToWorldPoint(new Vector3(0, 0, Height));
-        AssertNear(new Vector3(8, 0, 8), corner);
+        AssertNear(new Vector3(-8, 0, 8), corner);
 
         camera.Aspect = 2f;
         Assert.Equal(2f, camera.Aspect);
-        AssertNear(new Vector3(16, 0, 8), camera.ScreenToWorldPoint(new Vector3(0, 0, Height)));
+        AssertNear(new Vector3(-16, 0, 8), camera.ScreenToWorldPoint(new Vector3(0, 0, Height)));
 
         camera.ResetAspect();
         Assert.Equal(1f, camera.Aspect);
