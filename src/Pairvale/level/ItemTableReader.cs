@@ -39,7 +39,14 @@ public static class ItemTableReader
             {
                 row.RequireNoExtraCells();
                 var id = row.Int("id");
-                if (id != expectedId) throw row.Error("id", $"id {id} found where {expectedId} is expected (ids count up from 0 with the rows)");
+                if (id != expectedId)
+                {
+                    // Reported once; counting resumes from this row so one gap is one problem.
+                    var expected = expectedId;
+                    expectedId = id;
+                    report(row.Error("id", $"id {id} found where {expected} is expected (ids count up from 0 with the rows)"));
+                }
+
                 var name = row.Text("name");
                 if (name.Length == 0) throw row.Error("name", $"item {id} has no name");
                 var top = row.OptionalInt("top_of_package");
