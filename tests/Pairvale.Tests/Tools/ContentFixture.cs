@@ -1,0 +1,34 @@
+namespace Pairvale.Tests.Tools;
+
+/// <summary>
+/// A temporary copy of the shipped levels.csv and items.csv with an empty model file for every
+/// item name, so each test can break exactly one thing.
+/// </summary>
+internal sealed class ContentFixture : IDisposable
+{
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
+
+    public ContentFixture()
+    {
+        Root = Directory.CreateTempSubdirectory("pairvale-content-").FullName;
+        File.Copy(Path.Combine(Shipped, "levels.csv"), LevelsFile);
+        File.Copy(Path.Combine(Shipped, "items.csv"), ItemsFile);
+        Directory.CreateDirectory(ModelsFolder);
+        foreach (var line in File.ReadAllLines(ItemsFile).Skip(1))
+            File.WriteAllBytes(Path.Combine(ModelsFolder, line.Split(',')[1] + ".glb"), Array.Empty<byte>());
+    }
+
+    public string Root { get; }
+
+    public string LevelsFile => Path.Combine(Root, "levels.csv");
+
+    public string ItemsFile => Path.Combine(Root, "items.csv");
+
+    public string ModelsFolder => Path.Combine(Root, "models", "items");
+
+    /// <summary>Rewrites one file line by line; returning null drops the line.</summary>
+    public void Edit(string file, Func<string, string?> change) =>
+        File.WriteAllLines(file, File.ReadAllLines(file).Select(change).OfType<string>());
+
+    public void Dispose() => Directory.Delete(Root, true);
+}
