@@ -116,11 +116,11 @@ public sealed class Routine : IWaitable
                     return;
                 case WaitForSeconds seconds:
                     wait = WaitKind.ScaledSeconds;
-                    until = clock.Time + seconds.Seconds;
+                    until = clock.Time + seconds.ExactSeconds;
                     return;
                 case WaitForSecondsRealtime seconds:
                     wait = WaitKind.UnscaledSeconds;
-                    until = clock.UnscaledTime + seconds.Seconds;
+                    until = clock.UnscaledTime + seconds.ExactSeconds;
                     return;
                 case IEnumerator nested:
                     Push(nested);
