@@ -6,17 +6,19 @@ namespace Pairvale.Engine;
 /// </summary>
 public static class Log
 {
-    private static readonly List<ILogSink> sinks = new();
     private static readonly object gate = new();
+
+    // Replaced on change, so writers (some on other threads) read a stable array without locking.
+    private static ILogSink[] sinks = [];
 
     public static void AddSink(ILogSink sink)
     {
-        lock (gate) sinks.Add(sink);
+        lock (gate) sinks = [.. sinks, sink];
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (gate) sinks.Remove(sink);
+        lock (gate) sinks = Array.FindAll(sinks, s => s != sink);
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -27,9 +29,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        // Analytics and ad callbacks may log from other threads; a copy keeps the loop safe.
-        ILogSink[] current;
-        lock (gate) current = sinks.ToArray();
-        foreach (var sink in current) sink.Write(level, message);
+        var current = Volatile.Read(ref sinks);
+        for (var i = 0; i < current.Length; i++) current[i].Write(level, message);
     }
 }

@@ -22,6 +22,17 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
+    /// <summary>The topmost ancestor (this transform when it has no parent).</summary>
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null) t = t.Parent;
+            return t;
+        }
+    }
+
     public IReadOnlyList<Transform> Children => children;
 
     /// <summary>Raised after any local value changes, on this transform only (not its children).</summary>
@@ -107,12 +118,16 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
         }
 
+        if (parent is not null && parent.SceneObject.IsDestroyed) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of destroyed '{parent.SceneObject.Name}'.");
         var worldPosition = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
+        var wasActive = SceneObject.ActiveInHierarchy;
+        var formerScene = SceneObject.Scene;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        if (parent is null) SceneObject.MoveToScene(formerScene);
         if (worldPositionStays)
         {
             localPosition = parent is null ? worldPosition : Vector3.Transform(worldPosition, parent.WorldToLocal);
@@ -125,6 +140,15 @@ public sealed class Transform
         }
 
         Changed?.Invoke();
+        var nowActive = SceneObject.ActiveInHierarchy;
+        if (wasActive != nowActive) SceneObject.ApplyHierarchyActive(nowActive);
+    }
+
+    /// <summary>Leaves the parent without touching local values (used when the object is removed).</summary>
+    internal void DetachFromParent()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
     }
 
     public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)

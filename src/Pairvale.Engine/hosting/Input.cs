@@ -2,9 +2,25 @@ using System.Numerics;
 
 namespace Pairvale.Engine;
 
-/// <summary>Stand-in pointer state until the input system lands: only the position is kept.</summary>
+/// <summary>The running loop's input for this frame.</summary>
 public static class Input
 {
-    /// <summary>Pointer position in game-screen pixels, origin top-left, y down.</summary>
-    public static Vector2 PointerPosition { get; set; }
+    private static readonly InputState Idle = new();
+
+    public static InputState State => GameLoop.Current?.Input ?? Idle;
+
+    public static bool GetPointerDown() => State.PointerDown;
+
+    public static bool GetPointer() => State.PointerHeld;
+
+    public static bool GetPointerUp() => State.PointerUp;
+
+    /// <summary>Game-screen pixels, origin top-left, y down.</summary>
+    public static Vector2 PointerPosition => State.PointerPosition;
+
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+
+    public static bool GetKey(Key key) => State.GetKey(key);
+
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 }

@@ -5,21 +5,23 @@ namespace Pairvale.Tests.Level;
 
 public sealed class ConstTests : IDisposable
 {
+    private readonly HeadlessHost host = new();
+
     public ConstTests() => Const.ResetCaches();
 
     public void Dispose()
     {
-        Camera.Main = null;
+        host.Dispose();
+        Camera.ClearRegistry();
         Const.ResetCaches();
     }
 
     [Fact]
     public void CameraWidth_keeps_its_first_value_and_CameraHeight_follows_the_camera()
     {
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        var camera = MainCamera("Main Camera");
         camera.OrthographicSize = 8;
         camera.Aspect = 0.5f;
-        Camera.Main = camera;
 
         Assert.Equal(4f, Const.CameraWidth);
         camera.OrthographicSize = 10;
@@ -32,16 +34,21 @@ public sealed class ConstTests : IDisposable
     [Fact]
     public void A_destroyed_camera_is_replaced_by_the_current_main_one()
     {
-        var first = new SceneObject("First").AddComponent<Camera>();
-        Camera.Main = first;
+        var first = MainCamera("First");
         Assert.Same(first, Const.Camera);
 
-        var second = new SceneObject("Second").AddComponent<Camera>();
-        Camera.Main = second;
+        var second = MainCamera("Second");
         Assert.Same(first, Const.Camera);
 
-        first.IsDestroyed = true;
+        SceneObject.Destroy(first.SceneObject);
+        host.RunFrame();
         Assert.Same(second, Const.Camera);
+    }
+
+    private static Camera MainCamera(string name)
+    {
+        var obj = new SceneObject(name) { Tag = Camera.MainCameraTag };
+        return obj.AddComponent<Camera>();
     }
 
     [Fact]

@@ -1,0 +1,12 @@
+namespace Pairvale.Engine;
+
+/// <summary>Writes log lines to standard output (errors to standard error).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        var line = $"[{level}] {message}";
+        if (level == LogLevel.Error) Console.Error.WriteLine(line);
+        else Console.WriteLine(line);
+    }
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+
+namespace Pairvale.Engine;
+
+/// <summary>Appends log lines to a file in the given folder (the data folder in the game).</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter writer;
+    private readonly object gate = new();
+
+    public FileLogSink(string folder, string fileName = "log.txt")
+    {
+        Directory.CreateDirectory(folder);
+        FilePath = Path.Combine(folder, fileName);
+        writer = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    public string FilePath { get; }
+
+    public void Write(LogLevel level, string message)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        lock (gate) writer.WriteLine($"{stamp} [{level}] {message}");
+    }
+
+    public void Dispose()
+    {
+        lock (gate) writer.Dispose();
+    }
+}

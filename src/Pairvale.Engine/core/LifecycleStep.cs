@@ -1,0 +1,16 @@
+namespace Pairvale.Engine;
+
+/// <summary>The component callbacks the engine makes, named for error messages.</summary>
+internal enum LifecycleStep
+{
+    Awake,
+    OnEnable,
+    Start,
+    Update,
+    FixedUpdate,
+    LateUpdate,
+    OnDisable,
+    OnDestroy,
+    OnApplicationFocus,
+    OnApplicationPause,
+}

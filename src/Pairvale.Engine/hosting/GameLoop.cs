@@ -1,0 +1,284 @@
+using R3;
+
+namespace Pairvale.Engine;
+
+/// <summary>
+/// Runs frames in the engine's fixed order: clocks, input, scene loads and Start, fixed steps
+/// (FixedUpdate, physics, triggers), R3 frame work and Update, routines, tweens and LateUpdate,
+/// removal of destroyed objects, then drawing. Creating a loop makes it the current one and points
+/// R3's default frame and time providers at its clock.
+/// </summary>
+public sealed class GameLoop : IDisposable
+{
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Component> components = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<SceneObject> destroyObjects = new();
+    private readonly List<Component> destroyComponents = new();
+    private readonly FrameProvider previousFrameProvider;
+    private readonly TimeProvider previousTimeProvider;
+    private bool removedAny;
+    private bool disposed;
+
+    public GameLoop()
+    {
+        Clock = new GameClock();
+        Routines = new RoutineScheduler(Clock);
+        Scenes = new SceneLoader(this);
+        previousFrameProvider = ObservableSystem.DefaultFrameProvider;
+        previousTimeProvider = ObservableSystem.DefaultTimeProvider;
+        MakeCurrent();
+    }
+
+    /// <summary>The loop the static facades (GameTime, Input, SceneManager) read; the latest one created.</summary>
+    public static GameLoop? Current { get; private set; }
+
+    public GameClock Clock { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public InputState Input { get; } = new();
+
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>One physics step of the given seconds, run after FixedUpdate in each fixed step.</summary>
+    public Action<float>? PhysicsStep { get; set; }
+
+    /// <summary>Trigger enter/exit notifications, run after each physics step.</summary>
+    public Action? TriggerNotifications { get; set; }
+
+    /// <summary>Advances tweens by (scaled, unscaled) seconds, after routines and before LateUpdate.</summary>
+    public Action<float, float>? AdvanceTweens { get; set; }
+
+    /// <summary>The backend's drawing, last in the frame.</summary>
+    public Action? Draw { get; set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Live objects, in creation order (destroyed ones leave at the end of the frame).</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    public int ComponentCount => components.Count;
+
+    /// <summary>Makes this the loop the static facades and R3's defaults use.</summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Current = this;
+        ObservableSystem.DefaultFrameProvider = Clock.Frames;
+        ObservableSystem.DefaultTimeProvider = Clock.Scaled;
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void RunFrame(double realDeltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (Current != this) MakeCurrent();
+
+        Clock.BeginFrame(realDeltaSeconds);
+
+        Input.BeginFrame();
+        InputSource?.Read(Input);
+
+        Scenes.Advance();
+        RunStarts();
+
+        var steps = Clock.TakeFixedSteps();
+        for (var s = 0; s < steps; s++) RunFixedStep();
+
+        Clock.AdvanceTimeProviders();
+        Clock.Frames.Tick();
+        RunPass(LifecycleStep.Update);
+
+        Routines.Tick();
+        if (AdvanceTweens is not null)
+        {
+            try
+            {
+                AdvanceTweens((float)Clock.DeltaTime, (float)Clock.UnscaledDeltaTime);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Advancing tweens failed: {e}");
+            }
+        }
+
+        RunPass(LifecycleStep.LateUpdate);
+
+        ApplyDestroys();
+        if (Draw is not null)
+        {
+            try
+            {
+                Draw();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Drawing failed: {e}");
+            }
+        }
+    }
+
+    /// <summary>Tells every active component the window gained or lost focus (only when it changes).</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (HasFocus == hasFocus) return;
+        HasFocus = hasFocus;
+        Broadcast(LifecycleStep.OnApplicationFocus, hasFocus);
+    }
+
+    /// <summary>Tells every active component the application was paused or resumed (only when it changes).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Broadcast(LifecycleStep.OnApplicationPause, paused);
+    }
+
+    internal void Register(SceneObject sceneObject) => objects.Add(sceneObject);
+
+    internal void Unregister(SceneObject sceneObject) => removedAny = true;
+
+    internal void Register(Component component)
+    {
+        components.Add(component);
+        pendingStart.Add(component);
+    }
+
+    internal void Unregister(Component component) => removedAny = true;
+
+    internal void QueueDestroy(SceneObject sceneObject) => destroyObjects.Add(sceneObject);
+
+    internal void QueueDestroy(Component component) => destroyComponents.Add(component);
+
+    private void RunStarts()
+    {
+        // Components added by a Start start in this same pass; inactive ones wait their turn.
+        var keep = 0;
+        for (var i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            if (c.IsDestroyed || c.Started) continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                pendingStart[keep++] = c;
+                continue;
+            }
+
+            c.Started = true;
+            Lifecycle.Invoke(c, LifecycleStep.Start);
+        }
+
+        pendingStart.RemoveRange(keep, pendingStart.Count - keep);
+    }
+
+    private void RunFixedStep()
+    {
+        Clock.InFixedStep = true;
+        RunPass(LifecycleStep.FixedUpdate);
+        if (PhysicsStep is not null)
+        {
+            try
+            {
+                PhysicsStep(Clock.FixedDeltaTime);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"The physics step failed: {e}");
+            }
+        }
+
+        if (TriggerNotifications is not null)
+        {
+            try
+            {
+                TriggerNotifications();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Trigger notifications failed: {e}");
+            }
+        }
+
+        Clock.InFixedStep = false;
+        Clock.CompleteFixedStep();
+    }
+
+    private void RunPass(LifecycleStep step)
+    {
+        // Components added during the pass are appended past n and wait for their Start.
+        var n = components.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = components[i];
+            if (c.Started && c.IsActiveAndEnabled) Lifecycle.Invoke(c, step);
+        }
+    }
+
+    private void Broadcast(LifecycleStep step, bool flag)
+    {
+        var n = components.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = components[i];
+            if (c.IsActiveAndEnabled) Lifecycle.Invoke(c, step, flag);
+        }
+    }
+
+    private void ApplyDestroys()
+    {
+        // OnDestroy may destroy more; those go in this same pass.
+        while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
+        {
+            for (var i = 0; i < destroyComponents.Count; i++)
+            {
+                var c = destroyComponents[i];
+                c.DestroyPending = false;
+                if (!c.IsDestroyed) c.SceneObject.DestroyComponentNow(c);
+            }
+
+            destroyComponents.Clear();
+            for (var i = 0; i < destroyObjects.Count; i++)
+            {
+                var o = destroyObjects[i];
+                o.DestroyPending = false;
+                o.DestroyNow();
+            }
+
+            destroyObjects.Clear();
+        }
+
+        if (!removedAny) return;
+        removedAny = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        components.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Destroys every object (OnDisable, OnDestroy), stops routines and hands R3 back its previous defaults.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsDestroyed && o.Transform.Parent is null) o.DestroyNow();
+        }
+
+        ApplyDestroys();
+        Routines.StopAll();
+        objects.Clear();
+        components.Clear();
+        pendingStart.Clear();
+        disposed = true;
+        if (Current == this)
+        {
+            Current = null;
+            ObservableSystem.DefaultFrameProvider = previousFrameProvider;
+            ObservableSystem.DefaultTimeProvider = previousTimeProvider;
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Pairvale.Engine;
+
+/// <summary>
+/// The game loop without a window, for tests and benchmarks: a fixed frame time, a temporary data
+/// folder (deleted on Dispose), a scripted pointer and keys, and helpers that run game time.
+/// Scripted input takes effect on the next frame.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const double DefaultFrameTime = 1.0 / 60.0;
+
+    private readonly ScriptedInputSource input = new();
+
+    public HeadlessHost(double frameTime = DefaultFrameTime)
+    {
+        if (frameTime <= 0) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "The frame time must be positive.");
+        FrameTime = frameTime;
+        Screen.ResetToDefaults();
+        DataFolder = Path.Combine(Path.GetTempPath(), "pairvale-headless-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Log.AddSink(LogSink);
+        Loop = new GameLoop { InputSource = input };
+    }
+
+    public GameLoop Loop { get; }
+
+    public double FrameTime { get; set; }
+
+    /// <summary>A fresh folder for this host's saves and logs.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>Everything logged while the host lives.</summary>
+    public CapturingLogSink LogSink { get; } = new();
+
+    public ScriptedInputSource ScriptedInput => input;
+
+    public long FrameCount => Loop.Clock.FrameCount;
+
+    public void PointerDown(Vector2 position) => input.PointerDown(position);
+
+    public void MoveTo(Vector2 position) => input.MoveTo(position);
+
+    public void PointerUp() => input.PointerUp();
+
+    /// <summary>Same as PointerDown: the pointer goes down at <paramref name="position"/> on the next frame.</summary>
+    public void Press(Vector2 position) => input.PointerDown(position);
+
+    /// <summary>Same as PointerUp.</summary>
+    public void Release() => input.PointerUp();
+
+    /// <summary>Moves the held pointer to <paramref name="to"/> over <paramref name="frames"/> frames, running them.</summary>
+    public void Drag(Vector2 to, int frames = 10)
+    {
+        if (frames < 1) frames = 1;
+        RunFrame();
+        var from = Loop.Input.PointerPosition;
+        for (var i = 1; i <= frames; i++)
+        {
+            input.MoveTo(Vector2.Lerp(from, to, (float)i / frames));
+            RunFrame();
+        }
+    }
+
+    /// <summary>Presses and releases at <paramref name="position"/>, running the two frames.</summary>
+    public void Tap(Vector2 position)
+    {
+        input.PointerDown(position);
+        input.PointerUp();
+        RunFrames(2);
+    }
+
+    public void KeyDown(Key key) => input.KeyDown(key);
+
+    public void KeyUp(Key key) => input.KeyUp(key);
+
+    /// <summary>Key down on the next frame, up on the one after.</summary>
+    public void PressKey(Key key)
+    {
+        input.KeyDown(key);
+        input.KeyUp(key);
+    }
+
+    public void RunFrame() => Loop.RunFrame(FrameTime);
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Runs as many frames as <paramref name="seconds"/> of unscaled time take.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / FrameTime - 1e-9);
+        RunFrames(frames);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds (checked before each frame).</summary>
+    /// <exception cref="TimeoutException">The condition did not hold within <paramref name="maxSeconds"/> of unscaled game time.</exception>
+    public void RunUntil(Func<bool> condition, double maxSeconds = 10, string? description = null)
+    {
+        var start = Loop.Clock.UnscaledTime;
+        while (!condition())
+        {
+            if (Loop.Clock.UnscaledTime - start >= maxSeconds - 1e-9)
+            {
+                var what = description ?? "The condition";
+                throw new TimeoutException($"{what} did not hold within {maxSeconds} s of game time (frame {FrameCount}).");
+            }
+
+            RunFrame();
+        }
+    }
+
+    public void Dispose()
+    {
+        Loop.Dispose();
+        Log.RemoveSink(LogSink);
+        try
+        {
+            if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still open elsewhere; the temp folder is cleaned by the system eventually.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

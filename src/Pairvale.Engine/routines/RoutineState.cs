@@ -1,0 +1,9 @@
+namespace Pairvale.Engine;
+
+public enum RoutineState
+{
+    Running,
+    Completed,
+    Stopped,
+    Faulted,
+}

@@ -1,0 +1,9 @@
+namespace Pairvale.Engine;
+
+/// <summary>Yield to wait until the condition holds; it is checked once per frame.</summary>
+public sealed class WaitUntil(Func<bool> condition) : IWaitable
+{
+    private readonly Func<bool> condition = condition ?? throw new ArgumentNullException(nameof(condition));
+
+    public bool IsDone => condition();
+}

@@ -1,0 +1,101 @@
+using R3;
+
+namespace Pairvale.Engine.Tests;
+
+public sealed class LoopReactiveTests : IDisposable
+{
+    private readonly HeadlessHost host = new(frameTime: 0.1);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Default_delay_runs_on_scaled_game_time_and_stops_while_paused()
+    {
+        var fired = new List<double>();
+        Observable.Return(1).Delay(TimeSpan.FromSeconds(0.25)).Subscribe(_ => fired.Add(GameTime.TimeAsDouble));
+        GameTime.TimeScale = 0;
+        host.RunFrames(10);
+        Assert.Empty(fired);
+        GameTime.TimeScale = 1;
+        host.RunFrames(2);
+        Assert.Empty(fired);
+        host.RunFrame();
+        Assert.Single(fired);
+    }
+
+    [Fact]
+    public void Unscaled_provider_runs_while_paused()
+    {
+        var fired = 0;
+        Observable.Timer(TimeSpan.FromSeconds(0.5), GameTime.UnscaledTimeProvider).Subscribe(_ => fired++);
+        GameTime.TimeScale = 0;
+        host.RunFrames(5);
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
+    public void Next_frame_and_delay_frame_land_before_update_of_the_following_frame()
+    {
+        var probe = new SceneObject("probe").AddComponent<FrameProbe>();
+        host.RunFrame();
+        var seen = new List<string>();
+        probe.OnUpdate = () => seen.Add($"update {GameTime.FrameCount}");
+        Observable.NextFrame().Subscribe(_ => seen.Add($"next {GameTime.FrameCount}"));
+        Observable.Return(0).DelayFrame(2).Subscribe(_ => seen.Add($"delay2 {GameTime.FrameCount}"));
+        host.RunFrames(3);
+        Assert.Equal(["next 2", "update 2", "delay2 3", "update 3", "update 4"], seen);
+    }
+
+    [Fact]
+    public void Each_new_loop_takes_over_the_r3_defaults()
+    {
+        Assert.Same(host.Loop.Clock.Frames, ObservableSystem.DefaultFrameProvider);
+        Assert.Same(host.Loop.Clock.Scaled, ObservableSystem.DefaultTimeProvider);
+        using (var second = new HeadlessHost())
+        {
+            Assert.Same(second.Loop.Clock.Frames, ObservableSystem.DefaultFrameProvider);
+            var fired = false;
+            Observable.NextFrame().Subscribe(_ => fired = true);
+            second.RunFrame();
+            Assert.True(fired);
+        }
+
+        // Running a frame makes a loop current again.
+        host.RunFrame();
+        Assert.Same(host.Loop.Clock.Frames, ObservableSystem.DefaultFrameProvider);
+    }
+
+    [Fact]
+    public void AddTo_ends_subscriptions_when_the_component_is_destroyed()
+    {
+        var owner = new SceneObject("owner").AddComponent<FrameProbe>();
+        var value = new ReactiveProperty<int>(1);
+        var seen = new List<int>();
+        value.Subscribe(seen.Add).AddTo(owner);
+        var ticks = 0;
+        Observable.EveryUpdate(owner.DestroyCancellationToken).Subscribe(_ => ticks++);
+        host.RunFrames(2);
+        value.Value = 2;
+
+        SceneObject.Destroy(owner.SceneObject);
+        host.RunFrame();
+        Assert.True(owner.DestroyCancellationToken.IsCancellationRequested);
+        Assert.False(value.HasObservers);
+        value.Value = 3;
+        var ticksAtDestroy = ticks;
+        host.RunFrames(2);
+        Assert.Equal([1, 2], seen);
+        Assert.Equal(ticksAtDestroy, ticks);
+        Assert.Equal(0, host.Loop.Clock.Frames.RegisteredCount);
+
+        value.Subscribe(seen.Add).AddTo(owner);
+        Assert.False(value.HasObservers);
+    }
+
+    private sealed class FrameProbe : Component
+    {
+        public Action? OnUpdate { get; set; }
+
+        protected internal override void Update() => OnUpdate?.Invoke();
+    }
+}
