@@ -4,8 +4,19 @@ using Newtonsoft.Json.Linq;
 namespace Pairvale.Platform;
 
 /// <summary>
-/// Reads the catalog's content file. Strict on purpose: an unknown field (a typo such as
-/// "intial"), a wrong type, a negative amount or a key that points nowhere stops the load with a
+/// Reads the catalog's content file. Its shape, section by section (every section is an object
+/// keyed by entry key, kept in file order; a "notes" text is allowed at the top and on every entry):
+/// <code>
+/// "tags":         { "Video": { "name": "..." } }
+/// "currencies":   { "coin": { "name", "initial": 500, "max": 0 (no limit), "tags": [...], "properties": { "icon": "icon_coin" } } }
+/// "parameters":   { "Game": { "name", "properties": { "ReviveCost": 300, ... } } }
+/// "transactions": { "buy_hint": { "name", "tags": ["Video"], "costs": { "coin": 300 }, "payout": { "hint": 3 } } }
+/// "stores":       { "coins": { "name", "transactions": ["video_coins_small", ...] } }
+/// "rewards":      { "dailyCoin": { "name", "cooldown_seconds": 86400, "expiration_seconds": 0 (never),
+///                   "restart_after_last": true, "items": { "gift": { "payout": { "coin": 100 } } }, "properties": { ... } } }
+/// </code>
+/// Property values are whole numbers, real numbers, texts or true/false. Strict on purpose: an
+/// unknown field (a typo such as "intial"), a wrong type, a negative amount or a key that points nowhere stops the load with a
 /// message naming the file and the key, instead of quietly playing with a default.
 /// </summary>
 public static class EconomyContentLoader
