@@ -1,0 +1,13 @@
+namespace Pairvale.Platform;
+
+public enum CatalogErrorCode
+{
+    UnknownKey,
+    NegativeAmount,
+    InsufficientBalance,
+    MissingProperty,
+    BadProperty,
+    NotClaimable,
+    NotReady,
+    Storage,
+}

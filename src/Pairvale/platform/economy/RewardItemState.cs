@@ -1,0 +1,9 @@
+namespace Pairvale.Platform;
+
+public enum RewardItemState
+{
+    Locked = 0,
+    Claimable = 10,
+    Claimed = 20,
+    Missed = 30,
+}

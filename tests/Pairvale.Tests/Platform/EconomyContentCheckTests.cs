@@ -1,0 +1,84 @@
+using Newtonsoft.Json.Linq;
+using Pairvale.Platform;
+
+namespace Pairvale.Tests.Platform;
+
+public sealed class EconomyContentCheckTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pairvale-content-" + Guid.NewGuid().ToString("N"));
+
+    public EconomyContentCheckTests() => Directory.CreateDirectory(folder);
+
+    [Fact]
+    public void ShippedContentHasNoProblems()
+    {
+        Assert.Empty(EconomyContentCheck.Check(EconomyFixture.RealContentFolder));
+    }
+
+    [Theory]
+    [InlineData("currencies.timeFreeze.properties.Duration")]
+    [InlineData("currencies.magnet.properties.pairs")]
+    [InlineData("currencies.hint.properties.transaction")]
+    [InlineData("currencies.coin.properties.icon")]
+    [InlineData("parameters.Game.properties.ReviveCost")]
+    [InlineData("parameters.Game.properties.time_bonus_level")]
+    [InlineData("parameters.Mission_StarCollect.properties.target")]
+    [InlineData("rewards.chest_levels.properties.animation_prefix")]
+    [InlineData("rewards.chest_stars.properties.magnet_max")]
+    [InlineData("rewards.levelChest.properties.coin_min")]
+    [InlineData("rewards.dailyCoin")]
+    [InlineData("stores.coins")]
+    public void AMissingKeyIsNamedWithTheFile(string path)
+    {
+        var json = JObject.Parse(File.ReadAllText(Path.Combine(EconomyFixture.RealContentFolder, "economy.json")));
+        json.SelectToken(path)!.Parent!.Remove();
+        var file = Path.Combine(folder, "economy.json");
+        File.WriteAllText(file, json.ToString());
+
+        var problems = EconomyContentCheck.Check(folder);
+
+        Assert.Contains(problems, p => p.StartsWith(file + ": " + path + ": missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ATagThatTransactionsCarryCannotBeRemoved()
+    {
+        var json = JObject.Parse(File.ReadAllText(Path.Combine(EconomyFixture.RealContentFolder, "economy.json")));
+        json.SelectToken("tags.Priority")!.Parent!.Remove();
+        var file = Path.Combine(folder, "economy.json");
+        File.WriteAllText(file, json.ToString());
+
+        var problem = Assert.Single(EconomyContentCheck.Check(folder));
+
+        Assert.StartsWith(file + ": transactions.video_bundle.tags", problem, StringComparison.Ordinal);
+        Assert.Contains("no tag 'Priority'", problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("parameters.Game.properties.PiggyBank_2", "400", "must be above PiggyBank_1")]
+    [InlineData("parameters.Game.properties.ReviveTime", "0", "below 1")]
+    [InlineData("parameters.Game.properties.ReviveCost", "\"300\"", "whole number")]
+    [InlineData("currencies.videoTicket.max", "0", "maximum balance")]
+    [InlineData("rewards.dailyCoin.cooldown_seconds", "0", "above 0")]
+    [InlineData("currencies.hint.properties.transaction", "\"buy_magnet\"", "must first pay")]
+    [InlineData("parameters.Mission_LevelComplete.properties.reward", "\"chest_gold\"", "names no reward")]
+    public void AnUnplayableValueIsNamed(string path, string value, string problem)
+    {
+        var json = JObject.Parse(File.ReadAllText(Path.Combine(EconomyFixture.RealContentFolder, "economy.json")));
+        json.SelectToken(path)!.Replace(JToken.Parse(value));
+        File.WriteAllText(Path.Combine(folder, "economy.json"), json.ToString());
+
+        var problems = EconomyContentCheck.Check(folder);
+
+        Assert.Contains(problems, p => p.Contains(path, StringComparison.Ordinal) && p.Contains(problem, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AMissingFileIsOneProblem()
+    {
+        var problem = Assert.Single(EconomyContentCheck.Check(folder));
+        Assert.Contains("economy.json", problem, StringComparison.Ordinal);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
