@@ -2,7 +2,7 @@ using Pairvale.Models;
 
 namespace Pairvale.Tests;
 
-[Collection(RepositoryInstanceCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public class RepositoryInstanceTests
 {
     [Fact]
