@@ -26,6 +26,21 @@ public sealed class LogEventParameterTests
     }
 
     [Fact]
+    public void TheTextFormDoesNotDependOnThePlayersCulture()
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            Assert.Equal("1234.5", new LogEvent.Parameter("r", 1234.5).ToString());
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
     public void EachConstructorSetsExactlyOneValue()
     {
         var text = new LogEvent.Parameter("a", "x");
