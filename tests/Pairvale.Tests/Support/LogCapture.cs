@@ -2,14 +2,18 @@ using Pairvale.Engine;
 
 namespace Pairvale.Tests;
 
-/// <summary>Collects log lines while attached; detach by disposing.</summary>
+/// <summary>
+/// Records the log lines written by the test that created it (and the tasks it starts). The log
+/// is global, so lines from other tests' flows are left out.
+/// </summary>
 internal sealed class LogCapture : ILogSink, IDisposable
 {
-    private readonly object gate = new();
+    private static readonly AsyncLocal<LogCapture?> owner = new();
     private readonly List<(LogLevel Level, string Message)> lines = new();
 
     public LogCapture()
     {
+        owner.Value = this;
         Log.AddSink(this);
     }
 
@@ -17,13 +21,27 @@ internal sealed class LogCapture : ILogSink, IDisposable
     {
         get
         {
-            lock (gate) return lines.ToList();
+            lock (lines) return lines.ToArray();
         }
+    }
+
+    public IReadOnlyList<string> Messages
+    {
+        get
+        {
+            lock (lines) return lines.Select(l => l.Message).ToArray();
+        }
+    }
+
+    public IReadOnlyList<(LogLevel Level, string Message)> About(string text)
+    {
+        lock (lines) return lines.Where(l => l.Message.Contains(text, StringComparison.Ordinal)).ToArray();
     }
 
     public void Write(LogLevel level, string message)
     {
-        lock (gate) lines.Add((level, message));
+        if (owner.Value != this) return;
+        lock (lines) lines.Add((level, message));
     }
 
     public void Dispose() => Log.RemoveSink(this);
