@@ -18,7 +18,7 @@ public sealed class NotificationManager : Component
     public INotification? notification;
 
     // Enabling sequences in flight, stepped once per frame.
-    private readonly List<IEnumerator> routines = new();
+    private readonly List<Routine> enabling = new();
     private IDisposable? notifySubscription;
 
     public static NotificationManager? Instance { get; private set; }
@@ -62,12 +62,13 @@ public sealed class NotificationManager : Component
     {
         if (value)
         {
-            StartOwnRoutine(RequestPermission());
+            enabling.Add(StartRoutine(RequestPermission()));
         }
         else
         {
             // A sequence still waiting for authorisation must not schedule after the player said no.
-            routines.Clear();
+            foreach (var routine in enabling) StopRoutine(routine);
+            enabling.Clear();
             RemoveAllNotifications();
         }
     }
@@ -110,43 +111,22 @@ public sealed class NotificationManager : Component
 
     protected override void OnDestroy() => Release();
 
-    /// <summary>Becomes the live instance (creation).</summary>
+    /// <summary>Becomes the live instance (creation); the manager lives for the whole run.</summary>
     internal void Register()
     {
         Instance = this;
-        // TODO: SceneObject.DontDestroyOnLoad() once scenes can be changed; the manager lives for the whole run.
+        DontDestroyOnLoad(SceneObject);
     }
 
-    /// <summary>One frame: advances the enabling sequences, then shows reminders that fell due.</summary>
-    internal void Tick()
-    {
-        StepRoutines();
-        LocalNotifications?.Poll();
-    }
+    /// <summary>One frame: shows reminders that fell due.</summary>
+    internal void Tick() => LocalNotifications?.Poll();
 
     /// <summary>Destruction: ends the Notify subscription and gives up the instance.</summary>
     internal void Release()
     {
         notifySubscription?.Dispose();
         notifySubscription = null;
-        routines.Clear();
+        enabling.Clear();
         if (Instance == this) Instance = null;
-    }
-
-    // A small stand-in for the engine's routines: runs to the first yield now, then one step per
-    // frame, waiting on any IWaitable that is yielded.
-    private void StartOwnRoutine(IEnumerator routine)
-    {
-        if (routine.MoveNext()) routines.Add(routine);
-    }
-
-    private void StepRoutines()
-    {
-        foreach (var routine in routines.ToList())
-        {
-            if (!routines.Contains(routine)) continue;
-            if (routine.Current is IWaitable { IsDone: false }) continue;
-            if (!routine.MoveNext()) routines.Remove(routine);
-        }
     }
 }

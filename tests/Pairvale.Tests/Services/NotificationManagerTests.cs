@@ -15,6 +15,7 @@ public sealed class NotificationManagerTests : IDisposable
         new() { Id = "comeback", Title = "Miss you", Body = "Come back", Interval = TimeSpan.FromHours(2) },
     ];
 
+    private readonly HeadlessHost host = new();
     private readonly ManualClock clock = new(new DateTime(2025, 6, 2, 8, 0, 0));
     private readonly DesktopNotificationService service;
     private readonly NotificationManager manager;
@@ -25,12 +26,11 @@ public sealed class NotificationManagerTests : IDisposable
         manager = new SceneObject("NotificationManager").AddComponent<NotificationManager>();
         manager.LocalNotifications = service;
         manager.SetDefaultNotification(Reminders, clear: true);
-        manager.Register();
     }
 
     public void Dispose()
     {
-        manager.Release();
+        host.Dispose();
         service.Dispose();
     }
 
@@ -43,7 +43,8 @@ public sealed class NotificationManagerTests : IDisposable
     {
         Assert.Same(manager, NotificationManager.Instance);
 
-        manager.Release();
+        SceneObject.Destroy(manager.SceneObject);
+        host.RunFrame();
 
         Assert.Null(NotificationManager.Instance);
     }
@@ -57,7 +58,7 @@ public sealed class NotificationManagerTests : IDisposable
 
         Assert.Equal("channel_id", service.GetNotificationChannel("channel_id").Id);
         Assert.Empty(service.GetScheduledNotifications());
-        manager.Tick();
+        host.RunFrame();
         Assert.Equal(IdsOf("morning", "evening", "comeback"), ScheduledIds);
         Assert.Equal(
             ["Set notification morning", "Set notification evening", "Set notification comeback"],
@@ -71,12 +72,12 @@ public sealed class NotificationManagerTests : IDisposable
         manager.BindNotify(notify);
 
         notify.Value = true;
-        manager.Tick();
+        host.RunFrame();
         notify.Value = false;
-        manager.Tick();
+        host.RunFrame();
         Assert.Empty(service.GetScheduledNotifications());
         notify.Value = true;
-        manager.Tick();
+        host.RunFrame();
 
         Assert.Equal(IdsOf("morning", "evening", "comeback"), ScheduledIds);
     }
@@ -86,7 +87,7 @@ public sealed class NotificationManagerTests : IDisposable
     {
         manager.SetEnable(true);
         manager.SetEnable(true);
-        manager.Tick();
+        host.RunFrame();
 
         Assert.Equal(IdsOf("morning", "evening", "comeback"), ScheduledIds);
     }
@@ -97,7 +98,7 @@ public sealed class NotificationManagerTests : IDisposable
         var notify = new ReactiveProperty<bool>(true);
 
         manager.BindNotify(notify);
-        manager.Tick();
+        host.RunFrame();
 
         Assert.Empty(service.GetScheduledNotifications());
         Assert.Empty(service.GetNotificationChannels());
@@ -110,7 +111,7 @@ public sealed class NotificationManagerTests : IDisposable
         manager.BindNotify(notify);
 
         notify.Value = true; // what loading a stored profile does
-        manager.Tick();
+        host.RunFrame();
 
         Assert.Equal(IdsOf("morning", "evening", "comeback"), ScheduledIds);
     }
@@ -120,7 +121,7 @@ public sealed class NotificationManagerTests : IDisposable
     {
         manager.SetEnable(true);
         manager.SetEnable(false);
-        manager.Tick();
+        host.RunFrame();
 
         Assert.Empty(service.GetScheduledNotifications());
     }
@@ -131,9 +132,10 @@ public sealed class NotificationManagerTests : IDisposable
         var notify = new ReactiveProperty<bool>(false);
         manager.BindNotify(notify);
 
-        manager.Release();
+        SceneObject.Destroy(manager.SceneObject);
+        host.RunFrame();
         notify.Value = true;
-        manager.Tick();
+        host.RunFrame();
 
         Assert.Empty(service.GetScheduledNotifications());
     }
@@ -144,7 +146,7 @@ public sealed class NotificationManagerTests : IDisposable
         manager.SetDefaultNotification([], clear: true);
 
         manager.SetEnable(true);
-        manager.Tick();
+        host.RunFrame();
 
         Assert.Empty(service.GetScheduledNotifications());
     }
@@ -169,7 +171,7 @@ public sealed class NotificationManagerTests : IDisposable
             clear: true);
 
         manager.SetEnable(true);
-        manager.Tick();
+        host.RunFrame();
 
         var only = Assert.Single(service.GetScheduledNotifications());
         Assert.Equal((6075, "last"), (only.Id, only.Notification.Title));
@@ -179,13 +181,13 @@ public sealed class NotificationManagerTests : IDisposable
     public void AReminderFallingDueWhileTheGameRunsIsShownOnce()
     {
         manager.SetEnable(true);
-        manager.Tick();
+        host.RunFrame();
         var shown = new List<string>();
         service.NotificationShown += s => shown.Add(s.Notification.Title);
 
         clock.Advance(TimeSpan.FromHours(2));
-        manager.Tick();
-        manager.Tick();
+        host.RunFrame();
+        host.RunFrame();
 
         // 10:00: the 9:30 daily one and the two-hour one; the daily one moves to tomorrow.
         Assert.Equal(["Good morning", "Miss you"], shown);
@@ -198,7 +200,7 @@ public sealed class NotificationManagerTests : IDisposable
     public void RemoveNotificationCancelsOneAndRemoveAllCancelsEvery()
     {
         manager.SetEnable(true);
-        manager.Tick();
+        host.RunFrame();
 
         manager.RemoveNotification("evening");
         Assert.Equal(IdsOf("morning", "comeback"), ScheduledIds);
