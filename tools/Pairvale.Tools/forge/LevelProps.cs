@@ -34,9 +34,9 @@ public static class LevelProps
     {
         var body = Hex("2f7de0");
         var m = MeshBuilder.Merge(
-            Cylinder(0.4f, 0.22f, body, 14).Rot(90, 0, 0),
-            Cylinder(0.34f, 0.04f, White, 14).Rot(90, 0, 0).At(0, 0, 0.115f),
-            Torus(0.37f, 0.04f, Silver, 14, 5).Rot(90, 0, 0).At(0, 0, 0.12f),
+            Cylinder(0.4f, 0.22f, body, 12).Rot(90, 0, 0),
+            Cylinder(0.34f, 0.04f, White, 12).Rot(90, 0, 0).At(0, 0, 0.115f),
+            Torus(0.37f, 0.04f, Silver, 12, 4).Rot(90, 0, 0).At(0, 0, 0.12f),
             Box(0.04f, 0.24f, 0.02f, Black).At(0, 0.1f, 0.145f),
             Box(0.18f, 0.035f, 0.02f, Black).At(0.08f, 0, 0.15f),
             Ball(0.035f, Red, 6, 4).At(0, 0, 0.16f),

@@ -33,7 +33,7 @@ public static class ModelForge
         foreach (var name in names.Where(catalog.Contains))
         {
             var mesh = catalog.Build(name);
-            Check(name, mesh);
+            Check(name, mesh, VertexLimit);
             File.WriteAllBytes(Path.Combine(itemDir, name + ".glb"), GlbWriter.Write(mesh, name));
             built.Add(mesh);
         }
@@ -43,7 +43,7 @@ public static class ModelForge
         foreach (var (name, build) in LevelProps.All())
         {
             var mesh = build();
-            Check(name, mesh);
+            Check(name, mesh, 600);
             File.WriteAllBytes(Path.Combine(levelDir, name + ".glb"), GlbWriter.Write(mesh, name));
             props.Add(mesh);
         }
@@ -59,9 +59,9 @@ public static class ModelForge
         if (missing.Count > 0) throw new KeyNotFoundException($"no model builder for items: {string.Join(", ", missing)}");
     }
 
-    private static void Check(string name, MeshBuilder mesh)
+    private static void Check(string name, MeshBuilder mesh, int limit)
     {
-        if (mesh.VertexCount > VertexLimit) Console.Error.WriteLine($"forge: warning: {name} has {mesh.VertexCount} vertices (limit {VertexLimit})");
+        if (mesh.VertexCount > limit) Console.Error.WriteLine($"forge: warning: {name} has {mesh.VertexCount} vertices (limit {limit})");
         int bad = mesh.WindingErrors();
         if (bad > 0) Console.Error.WriteLine($"forge: warning: {name} has {bad} triangles wound against their normals");
     }

@@ -15,11 +15,30 @@ public sealed class ItemCatalog
 
     public IEnumerable<string> Names => _builders.Keys;
 
-    /// <summary>Builds, welds and sizes the model: largest extent = its size, box centre at the origin.</summary>
+    /// <summary>Vertices a model may have before its round parts are built with fewer segments.</summary>
+    public const int VertexBudget = 240;
+
+    private static readonly float[] DetailSteps = [1f, 0.85f, 0.7f, 0.6f, 0.5f];
+
+    /// <summary>
+    /// Builds, welds and sizes the model: largest extent = its size, box centre at the origin. A model over
+    /// the budget is rebuilt with coarser round parts, step by step, so the result is still deterministic.
+    /// </summary>
     public MeshBuilder Build(string name)
     {
         if (!_builders.TryGetValue(name, out var entry)) throw new KeyNotFoundException($"no model builder for item '{name}'");
-        return entry.Build().Weld().Normalize(entry.Size);
+        MeshBuilder mesh = null!;
+        try
+        {
+            foreach (float detail in DetailSteps)
+            {
+                Shapes.Detail = detail;
+                mesh = entry.Build().Weld();
+                if (mesh.VertexCount <= VertexBudget) break;
+            }
+        }
+        finally { Shapes.Detail = 1; }
+        return mesh.Normalize(entry.Size);
     }
 
     public static ItemCatalog CreateDefault()

@@ -96,7 +96,7 @@ public static class NatureItems
     {
         var m = new MeshBuilder();
         for (int i = 0; i < 4; i++)
-            m.Add(Extrude(Heart(0.32f, 14), 0.05f, i % 2 == 0 ? Hex("3aa84a") : Hex("4cc14a")).At(0, 0, 0.14f).Rot(0, 45 + i * 90, 0));
+            m.Add(Extrude(Heart(0.32f, 11), 0.05f, i % 2 == 0 ? Hex("3aa84a") : Hex("4cc14a")).At(0, 0, 0.14f).Rot(0, 45 + i * 90, 0));
         m.Add(Tube([V(0, 0, 0), V(0.12f, 0, 0.2f), V(0.1f, 0, 0.42f)], [0.025f], [Hex("2a8a3a")], 4));
         return m;
     }

@@ -63,9 +63,13 @@ public static class SportsItems
         for (int i = -2; i <= 2; i++)
         {
             float z = i * 0.075f, half = 0.27f * MathF.Sqrt(1 - (z / 0.22f) * (z / 0.22f));
-            m.Add(Box(half * 2, 0.008f, 0.008f, White).At(-0.22f, 0, z));
             float x = i * 0.09f, halfZ = 0.21f * MathF.Sqrt(1 - (x / 0.27f) * (x / 0.27f));
-            m.Add(Box(0.008f, 0.008f, halfZ * 2, White).At(-0.22f + x, 0, 0));
+            foreach (float y in new[] { 0.006f, -0.006f })
+            {
+                var up = y > 0 ? Vector3.UnitY : -Vector3.UnitY;
+                m.FlatPolygon([V(-0.22f - half, y, z - 0.006f), V(-0.22f + half, y, z - 0.006f), V(-0.22f + half, y, z + 0.006f), V(-0.22f - half, y, z + 0.006f)], White, up);
+                m.FlatPolygon([V(-0.226f + x, y, -halfZ), V(-0.214f + x, y, -halfZ), V(-0.214f + x, y, halfZ), V(-0.226f + x, y, halfZ)], White, up);
+            }
         }
         return m;
     }

@@ -98,8 +98,8 @@ public static class VehicleItems
         Box(0.12f, 0.1f, 0.33f, Hex("bfe6f5")).At(-0.26f, 0.17f, 0),
         Frustum(0.05f, 0.08f, 0.16f, Black, 6).At(0.26f, 0.26f, 0),
         Cylinder(0.1f, 0.02f, Yellow, 8).Rot(0, 0, 90).At(0.38f, 0.06f, 0),
-        Wheel(0.09f, 0.05f, Red).Rot(0, 90, 0).At(0.25f, -0.13f, 0.17f), Wheel(0.09f, 0.05f, Red).Rot(0, 90, 0).At(0.02f, -0.13f, 0.17f), Wheel(0.11f, 0.05f, Red).Rot(0, 90, 0).At(-0.26f, -0.11f, 0.17f),
-        Wheel(0.09f, 0.05f, Red).Rot(0, 90, 0).At(0.25f, -0.13f, -0.17f), Wheel(0.09f, 0.05f, Red).Rot(0, 90, 0).At(0.02f, -0.13f, -0.17f), Wheel(0.11f, 0.05f, Red).Rot(0, 90, 0).At(-0.26f, -0.11f, -0.17f));
+        Wheel(0.09f, 0.05f, Red).Rot(0, 90, 0).At(0.2f, -0.13f, 0.17f), Wheel(0.12f, 0.05f, Red).Rot(0, 90, 0).At(-0.24f, -0.1f, 0.17f),
+        Wheel(0.09f, 0.05f, Red).Rot(0, 90, 0).At(0.2f, -0.13f, -0.17f), Wheel(0.12f, 0.05f, Red).Rot(0, 90, 0).At(-0.24f, -0.1f, -0.17f));
 
     private static MeshBuilder Submarine()
     {
@@ -124,11 +124,7 @@ public static class VehicleItems
             Box(0.02f, 0.1f, 0.26f, Hex("bfe6f5")).At(0.5f, 0.13f, 0),
             Wheel(0.09f, 0.06f).Rot(0, 90, 0).At(0.3f, -0.11f, 0.15f), Wheel(0.09f, 0.06f).Rot(0, 90, 0).At(-0.3f, -0.11f, 0.15f),
             Wheel(0.09f, 0.06f).Rot(0, 90, 0).At(0.3f, -0.11f, -0.15f), Wheel(0.09f, 0.06f).Rot(0, 90, 0).At(-0.3f, -0.11f, -0.15f));
-        for (int i = 0; i < 5; i++)
-        {
-            float x = -0.38f + i * 0.17f;
-            m.Add(Box(0.12f, 0.1f, 0.33f, Hex("bfe6f5")).At(x, 0.13f, 0));
-        }
+        m.Add(Box(0.8f, 0.1f, 0.325f, Hex("bfe6f5")).At(-0.04f, 0.13f, 0));
         return m;
     }
 

@@ -124,20 +124,21 @@ public sealed class MeshBuilder
     /// <summary>Moves every vertex and recomputes smooth normals over vertices that share a position.</summary>
     public MeshBuilder Deform(Func<Vector3, Vector3> move)
     {
+        // Vertices are smoothed together only when they started with about the same normal, so creases stay sharp.
+        var sums = new Dictionary<(int, int, int, int, int, int), Vector3>();
+        var keys = new (int, int, int, int, int, int)[VertexCount];
+        for (int i = 0; i < VertexCount; i++)
+            keys[i] = (Q(Positions[i].X), Q(Positions[i].Y), Q(Positions[i].Z), (int)MathF.Round(Normals[i].X * 3), (int)MathF.Round(Normals[i].Y * 3), (int)MathF.Round(Normals[i].Z * 3));
+        (int, int, int, int, int, int) Key(int v) => keys[v];
         for (int i = 0; i < VertexCount; i++) Positions[i] = move(Positions[i]);
-        var sums = new Dictionary<(int, int, int), Vector3>();
-        (int, int, int) Key(Vector3 p) => (Q(p.X), Q(p.Y), Q(p.Z));
         for (int i = 0; i < Indices.Count; i += 3)
         {
             int a = Indices[i], b = Indices[i + 1], c = Indices[i + 2];
             var face = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
             foreach (int v in new[] { a, b, c })
-            {
-                var k = Key(Positions[v]);
-                sums[k] = sums.GetValueOrDefault(k) + face;
-            }
+                sums[Key(v)] = sums.GetValueOrDefault(Key(v)) + face;
         }
-        for (int i = 0; i < VertexCount; i++) Normals[i] = SafeNormal(sums.GetValueOrDefault(Key(Positions[i]), Normals[i]));
+        for (int i = 0; i < VertexCount; i++) Normals[i] = SafeNormal(sums.GetValueOrDefault(Key(i), Normals[i]));
         return this;
     }
 

@@ -5,6 +5,16 @@ namespace Pairvale.Tools.Forge;
 /// <summary>Low-poly primitives, each centred on the origin with +Y up and a colour per vertex.</summary>
 public static class Shapes
 {
+    /// <summary>
+    /// Scales the segment counts of round primitives (1 = as written). The item catalog lowers it when a
+    /// model would go over its vertex budget; it is per thread so parallel builds do not interfere.
+    /// </summary>
+    [ThreadStatic] private static float _detail;
+
+    public static float Detail { get => _detail == 0 ? 1 : _detail; set => _detail = value; }
+
+    private static int Seg(int n, int min = 4) => Math.Max(min, (int)MathF.Round(n * Detail));
+
     public static MeshBuilder Box(Vector3 size, Vector4 col)
     {
         var m = new MeshBuilder();
@@ -27,6 +37,7 @@ public static class Shapes
     /// </summary>
     public static MeshBuilder Lathe(IReadOnlyList<Vector2> profile, int segments, Vector4[] colors, bool flat = false, bool caps = true)
     {
+        segments = Seg(segments, 4);
         var m = new MeshBuilder();
         int n = profile.Count;
         Vector4 Col(int i) => colors[Math.Min(i, colors.Length - 1)];
@@ -92,6 +103,7 @@ public static class Shapes
 
     public static MeshBuilder Sphere(float r, Vector4 col, int segments = 10, int rings = 6)
     {
+        rings = Seg(rings, 3);
         var prof = new List<Vector2>();
         for (int i = 0; i <= rings; i++)
         {
@@ -105,6 +117,7 @@ public static class Shapes
     /// <summary>A sphere whose rings take colours bottom to top (for stripes and two-tone balls).</summary>
     public static MeshBuilder Sphere(float r, Vector4[] ringColors, int segments = 10, int rings = 6)
     {
+        rings = Seg(rings, 3);
         var prof = new List<Vector2>();
         var cols = new List<Vector4>();
         for (int i = 0; i <= rings; i++)
@@ -148,6 +161,7 @@ public static class Shapes
     /// <summary>A torus in the XZ plane (lying flat).</summary>
     public static MeshBuilder Torus(float major, float minor, Vector4 col, int segments = 12, int sides = 6)
     {
+        segments = Seg(segments, 5);
         var path = new List<Vector3>();
         for (int i = 0; i < segments; i++)
         {
@@ -172,6 +186,7 @@ public static class Shapes
     /// <summary>A tube swept along a path with a radius and colour per point (the last one repeats); open ends are capped.</summary>
     public static MeshBuilder Tube(IReadOnlyList<Vector3> path, float[] radii, Vector4[] colors, int sides = 6, bool closed = false, bool caps = true)
     {
+        sides = Seg(sides, 3);
         var m = new MeshBuilder();
         int n = path.Count;
         float R(int i) => radii[Math.Min(i, radii.Length - 1)];
