@@ -6,12 +6,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        switch (args.Length > 0 ? args[0] : string.Empty)
+        var rest = args.Skip(1).ToArray();
+        switch (args.FirstOrDefault())
         {
+            case "frame":
+                return FrameBench.Run(rest);
             case "physics":
-                return PhysicsBench.Run(args);
+                return PhysicsBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Pairvale.Bench <frame|draw|physics>");
+                Console.Error.WriteLine("usage: Pairvale.Bench <frame|draw|physics> [options]");
                 return 2;
         }
     }

@@ -12,9 +12,10 @@ public static class PhysicsBench
     public const float Dt = 0.02f;
     private const int Threshold = 64;
 
+    /// <summary>Optional arguments: the pile sizes (default 100 300 1000).</summary>
     public static int Run(string[] args)
     {
-        var sizes = args.Length > 1 ? args[1..].Select(int.Parse).ToArray() : new[] { 100, 300, 1000 };
+        var sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 100, 300, 1000 };
         var kinds = ItemHulls.Load(out var source);
         Console.WriteLine($"items: {source}; step {Dt} s; deterministic solve; threads above {Threshold} awake bodies");
 

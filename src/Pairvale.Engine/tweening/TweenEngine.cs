@@ -53,7 +53,7 @@ public sealed class TweenEngine
             {
                 if (tween.Target is not null && IsTargetDestroyed is not null && IsTargetDestroyed(tween.Target))
                 {
-                    Log.Error($"A tween on {Describe(tween.Target)} outlived its target; it was killed.");
+                    // Scene changes destroy objects mid-tween all the time; that is not an error.
                     tween.KillQuietly();
                     continue;
                 }

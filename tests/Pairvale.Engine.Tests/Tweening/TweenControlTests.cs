@@ -163,7 +163,7 @@ public class TweenControlTests : TweenTestBase
 
             Assert.Equal(0.25f, x);
             Assert.Equal(1f, y);
-            Assert.Contains("'Apple'", Assert.Single(sink.Errors));
+            Assert.Empty(sink.Errors);
         }
         finally
         {
