@@ -1,0 +1,94 @@
+using static Raylib_cs.Raylib;
+
+namespace Pairvale.Engine.Raylib;
+
+/// <summary>
+/// The game loop in a window: reads input through the letterbox, runs one frame per displayed
+/// frame with raylib's frame time, draws, and tells the game about focus, minimising and closing
+/// (focus loss and pause, so models are saved) before the window goes. F11 toggles borderless
+/// fullscreen here; every other key is the game's.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopOptions options;
+    private bool? wasFocused;
+    private bool wasMinimized;
+    private bool disposed;
+
+    public DesktopHost(DesktopOptions options, string title = RaylibBackend.DefaultTitle)
+    {
+        this.options = options;
+        Backend = RaylibBackend.Open(options.WindowWidth, options.WindowHeight, title);
+        Loop = new GameLoop { InputSource = new RaylibInputSource(() => Backend.Letterbox) };
+        Loop.Draw = Backend.DrawFrame;
+    }
+
+    public RaylibBackend Backend { get; }
+
+    public GameLoop Loop { get; }
+
+    public long FramesRun { get; private set; }
+
+    /// <summary>Called after every frame, before the next one starts (tests and tools).</summary>
+    public event Action? FrameFinished;
+
+    /// <summary>Runs until the window closes or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        while (true)
+        {
+            if (Backend.CloseRequested)
+            {
+                LeaveGame();
+                return 0;
+            }
+
+            if (IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Backend.ToggleFullscreen();
+            TrackWindowState();
+            var last = options.Frames is { } limit && FramesRun + 1 >= limit;
+            Backend.BeginFrame();
+            try
+            {
+                Loop.RunFrame(FramesRun == 0 ? 0 : GetFrameTime());
+            }
+            finally
+            {
+                Backend.EndFrame(last ? options.ScreenshotPath : null);
+            }
+
+            FramesRun++;
+            FrameFinished?.Invoke();
+            if (last)
+            {
+                LeaveGame();
+                return 0;
+            }
+        }
+    }
+
+    /// <summary>Focus loss then pause, so everything persistable is saved before the window closes.</summary>
+    private void LeaveGame()
+    {
+        Loop.SetFocus(false);
+        Loop.SetPaused(true);
+    }
+
+    private void TrackWindowState()
+    {
+        // Under a bare X server no window ever gets focus; only changes after the first frame count.
+        var focused = Backend.IsFocused;
+        if (wasFocused is { } before && before != focused) Loop.SetFocus(focused);
+        wasFocused = focused;
+        var minimized = Backend.IsMinimized;
+        if (minimized != wasMinimized) Loop.SetPaused(minimized);
+        wasMinimized = minimized;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Loop.Dispose();
+        Backend.Dispose();
+    }
+}
