@@ -17,6 +17,7 @@ public sealed class GameLoop : IDisposable
     private readonly List<Component> destroyComponents = new();
     private readonly FrameProvider previousFrameProvider;
     private readonly TimeProvider previousTimeProvider;
+    private readonly TweenEngine previousTweenEngine;
     private bool removedAny;
     private bool disposed;
 
@@ -25,6 +26,8 @@ public sealed class GameLoop : IDisposable
         Clock = new GameClock();
         Routines = new RoutineScheduler(Clock);
         Scenes = new SceneLoader(this);
+        TweenEngine = new TweenEngine { IsTargetDestroyed = IsDestroyedTarget };
+        previousTweenEngine = Tweens.Engine;
         previousFrameProvider = ObservableSystem.DefaultFrameProvider;
         previousTimeProvider = ObservableSystem.DefaultTimeProvider;
         MakeCurrent();
@@ -49,7 +52,10 @@ public sealed class GameLoop : IDisposable
     /// <summary>Trigger enter/exit notifications, run after each physics step.</summary>
     public Action? TriggerNotifications { get; set; }
 
-    /// <summary>Advances tweens by (scaled, unscaled) seconds, after routines and before LateUpdate.</summary>
+    /// <summary>This loop's tweens; advanced after routines and before LateUpdate.</summary>
+    public TweenEngine TweenEngine { get; }
+
+    /// <summary>More work after the tweens, by (scaled, unscaled) seconds, before LateUpdate.</summary>
     public Action<float, float>? AdvanceTweens { get; set; }
 
     /// <summary>The backend's drawing, last in the frame.</summary>
@@ -71,7 +77,16 @@ public sealed class GameLoop : IDisposable
         Current = this;
         ObservableSystem.DefaultFrameProvider = Clock.Frames;
         ObservableSystem.DefaultTimeProvider = Clock.Scaled;
+        Tweens.Engine = TweenEngine;
     }
+
+    private static bool IsDestroyedTarget(object target) => target switch
+    {
+        Transform t => t.SceneObject.IsDestroyed,
+        Component c => c.IsDestroyed,
+        SceneObject o => o.IsDestroyed,
+        _ => false,
+    };
 
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void RunFrame(double realDeltaSeconds)
@@ -95,6 +110,7 @@ public sealed class GameLoop : IDisposable
         RunPass(LifecycleStep.Update);
 
         Routines.Tick();
+        TweenEngine.Update((float)Clock.DeltaTime, (float)Clock.UnscaledDeltaTime);
         if (AdvanceTweens is not null)
         {
             try
@@ -279,6 +295,7 @@ public sealed class GameLoop : IDisposable
             Current = null;
             ObservableSystem.DefaultFrameProvider = previousFrameProvider;
             ObservableSystem.DefaultTimeProvider = previousTimeProvider;
+            Tweens.Engine = previousTweenEngine;
         }
     }
 }

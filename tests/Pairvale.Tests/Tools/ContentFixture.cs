@@ -1,7 +1,7 @@
 namespace Pairvale.Tests.Tools;
 
 /// <summary>
-/// A temporary copy of the shipped levels.csv and items.csv with an empty model file for every
+/// A temporary copy of the shipped levels.csv, items.csv and economy.json with an empty model file for every
 /// item name, so each test can break exactly one thing.
 /// </summary>
 internal sealed class ContentFixture : IDisposable
@@ -13,6 +13,7 @@ internal sealed class ContentFixture : IDisposable
         Root = Directory.CreateTempSubdirectory("pairvale-content-").FullName;
         File.Copy(Path.Combine(Shipped, "levels.csv"), LevelsFile);
         File.Copy(Path.Combine(Shipped, "items.csv"), ItemsFile);
+        File.Copy(Path.Combine(Shipped, "economy.json"), EconomyFile);
         Directory.CreateDirectory(ModelsFolder);
         foreach (var line in File.ReadAllLines(ItemsFile).Skip(1))
             File.WriteAllBytes(Path.Combine(ModelsFolder, line.Split(',')[1] + ".glb"), Array.Empty<byte>());
@@ -23,6 +24,8 @@ internal sealed class ContentFixture : IDisposable
     public string LevelsFile => Path.Combine(Root, "levels.csv");
 
     public string ItemsFile => Path.Combine(Root, "items.csv");
+
+    public string EconomyFile => Path.Combine(Root, "economy.json");
 
     public string ModelsFolder => Path.Combine(Root, "models", "items");
 

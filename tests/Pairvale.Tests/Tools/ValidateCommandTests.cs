@@ -39,6 +39,19 @@ public sealed class ValidateCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_catalog_key_is_named()
+    {
+        var catalog = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(content.EconomyFile));
+        ((Newtonsoft.Json.Linq.JObject)catalog["rewards"]!).Remove("dailyCoin");
+        File.WriteAllText(content.EconomyFile, catalog.ToString());
+
+        var (code, lines) = Validate();
+
+        Assert.Equal(1, code);
+        Assert.Contains(lines, l => l.StartsWith("economy.json", StringComparison.Ordinal) && l.Contains("dailyCoin", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_missing_model_is_named_by_its_file()
     {
         File.Delete(Path.Combine(content.ModelsFolder, "Mail_Box.glb"));

@@ -16,6 +16,7 @@ public sealed class ContentValidator
         new ItemNameKeysCheck(),
         new ItemModelsCheck(),
         new PackageMaximaCheck(),
+        new EconomyCatalogCheck(),
     });
 
     public IReadOnlyList<IContentCheck> Checks { get; }

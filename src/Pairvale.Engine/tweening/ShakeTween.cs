@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Pairvale.Engine;
+
+/// <summary>
+/// Shakes a value around where it started: it runs through random offsets, one per vibration,
+/// and ends back on the start value. The offsets come from a seed, so a shake replays the same.
+/// </summary>
+public sealed class ShakeTween : Tween
+{
+    private readonly Func<Vector3> getter;
+    private readonly Action<Vector3> setter;
+    private readonly float duration;
+    private readonly Vector3[] offsets;
+    private Vector3 origin;
+
+    /// <param name="strength">Largest offset on each axis.</param>
+    /// <param name="vibrato">Vibrations per second.</param>
+    /// <param name="randomness">0 swings straight back and forth; up to 180 turns freely between swings (degrees).</param>
+    /// <param name="fadeOut">Whether the swings shrink to nothing towards the end.</param>
+    internal ShakeTween(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, int seed)
+    {
+        this.getter = getter;
+        this.setter = setter;
+        this.duration = Math.Max(0f, duration);
+        var swings = Math.Max(2, (int)MathF.Round(Math.Max(1, vibrato) * this.duration));
+        offsets = new Vector3[swings + 1];
+        var random = new Random(seed);
+        var turn = Math.Clamp(randomness, 0f, 180f) / 180f;
+        var direction = RandomDirection(random);
+        for (var i = 1; i < swings; i++)
+        {
+            if (i > 1)
+            {
+                var next = Vector3.Lerp(-direction, RandomDirection(random), turn);
+                direction = next.LengthSquared() < 1e-6f ? RandomDirection(random) : Vector3.Normalize(next);
+            }
+
+            var size = fadeOut ? (swings - i) / (float)swings : 1f;
+            offsets[i] = direction * strength * size;
+        }
+    }
+
+    public override float Duration => duration;
+
+    private protected override void Begin() => origin = getter();
+
+    private protected override void Evaluate(float local)
+    {
+        var t = EasedAt(local);
+        if (t >= 1f)
+        {
+            setter(origin);
+            return;
+        }
+
+        var f = t * (offsets.Length - 1);
+        var i = (int)f;
+        var frac = f - i;
+        setter(origin + offsets[i] * (1f - frac) + offsets[i + 1] * frac);
+    }
+
+    private static Vector3 RandomDirection(Random random)
+    {
+        while (true)
+        {
+            var v = new Vector3(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f);
+            var lengthSquared = v.LengthSquared();
+            if (lengthSquared is > 0.01f and <= 1f) return v / MathF.Sqrt(lengthSquared);
+        }
+    }
+}

@@ -1,0 +1,192 @@
+namespace Pairvale.Engine;
+
+/// <summary>
+/// Runs tweens. The game loop calls <see cref="Update"/> once per frame, after routines and
+/// before LateUpdate. Tweens created during an update start on the next one; tweens killed
+/// during an update are skipped at once and dropped at the end of it.
+/// </summary>
+public sealed class TweenEngine
+{
+    private readonly List<Tween> tweens = new(256);
+    private int shakeSeed;
+
+    /// <summary>
+    /// Tells whether a tween's target no longer exists (say, a destroyed scene object). Such
+    /// tweens are killed before they run again. Set by whoever owns object lifetimes.
+    /// </summary>
+    public Func<object, bool>? IsTargetDestroyed { get; set; }
+
+    /// <summary>Tweens that are alive and not inside a sequence (paused ones included).</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < tweens.Count; i++)
+            {
+                if (IsRoot(tweens[i])) n++;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Seeds the shakes that are not given a seed of their own, so a run replays the same.</summary>
+    public void SeedShakes(int seed) => shakeSeed = seed;
+
+    internal int NextShakeSeed() => shakeSeed++;
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        tweens.Add(tween);
+        return tween;
+    }
+
+    public void Update(float scaledDelta, float unscaledDelta)
+    {
+        var n = tweens.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var tween = tweens[i];
+            if (!IsRoot(tween)) continue;
+            try
+            {
+                if (tween.Target is not null && IsTargetDestroyed is not null && IsTargetDestroyed(tween.Target))
+                {
+                    // Scene changes destroy objects mid-tween all the time; that is not an error.
+                    tween.KillQuietly();
+                    continue;
+                }
+
+                tween.Advance(tween.IsUnscaled ? unscaledDelta : scaledDelta);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A tween on {Describe(tween.Target)} failed and was killed: {e.GetType().Name}: {e.Message}");
+                tween.KillQuietly();
+            }
+        }
+
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (IsRoot(tween)) tweens[kept++] = tween;
+        }
+
+        tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+
+    /// <summary>Kills the tweens on <paramref name="target"/>; returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        var n = 0;
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (!IsRoot(tween) || !ReferenceEquals(tween.Target, target)) continue;
+            tween.Kill(complete);
+            n++;
+        }
+
+        return n;
+    }
+
+    public int KillById(object id, bool complete = false)
+    {
+        var n = 0;
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (!IsRoot(tween) || !Equals(tween.Id, id)) continue;
+            tween.Kill(complete);
+            n++;
+        }
+
+        return n;
+    }
+
+    public int KillAll(bool complete = false)
+    {
+        var n = 0;
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (!IsRoot(tween)) continue;
+            tween.Kill(complete);
+            n++;
+        }
+
+        return n;
+    }
+
+    /// <summary>Jumps the tweens on <paramref name="target"/> to their end; returns how many.</summary>
+    public int Complete(object target)
+    {
+        var n = 0;
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (!IsRoot(tween) || !ReferenceEquals(tween.Target, target)) continue;
+            tween.Complete();
+            n++;
+        }
+
+        return n;
+    }
+
+    public int Pause(object target)
+    {
+        var n = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (!IsRoot(tween) || !ReferenceEquals(tween.Target, target)) continue;
+            tween.Pause();
+            n++;
+        }
+
+        return n;
+    }
+
+    public int Play(object target)
+    {
+        var n = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (!IsRoot(tween) || !ReferenceEquals(tween.Target, target)) continue;
+            tween.Play();
+            n++;
+        }
+
+        return n;
+    }
+
+    /// <summary>Whether a live tween (playing or paused) targets <paramref name="target"/>.</summary>
+    public bool IsTweening(object target)
+    {
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (IsRoot(tween) && !tween.IsComplete && ReferenceEquals(tween.Target, target)) return true;
+        }
+
+        return false;
+    }
+
+    private static bool IsRoot(Tween tween) => tween.IsActive && tween.Parent is null;
+
+    private static string Describe(object? target) => target switch
+    {
+        null => "no target",
+        Transform t => $"'{t.SceneObject.Name}'",
+        SceneObject o => $"'{o.Name}'",
+        Component c => $"a {c.GetType().Name}",
+        _ => $"a {target.GetType().Name}",
+    };
+}

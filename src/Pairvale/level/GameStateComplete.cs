@@ -1,0 +1,8 @@
+namespace Pairvale.Level;
+
+public sealed class GameStateComplete : GameStateInstance<GameStateComplete>
+{
+    private GameStateComplete()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Pairvale.Level;
+
+public sealed class GameStateLoading : GameStateInstance<GameStateLoading>
+{
+    private GameStateLoading()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Pairvale.Level;
+
+public sealed class GameStateLose : GameStateInstance<GameStateLose>
+{
+    private GameStateLose()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Pairvale.Level;
+
+public sealed class GameStateNext : GameStateInstance<GameStateNext>
+{
+    private GameStateNext()
+    {
+    }
+}

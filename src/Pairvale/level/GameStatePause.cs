@@ -1,0 +1,8 @@
+namespace Pairvale.Level;
+
+public sealed class GameStatePause : GameStateInstance<GameStatePause>
+{
+    private GameStatePause()
+    {
+    }
+}

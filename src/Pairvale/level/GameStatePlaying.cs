@@ -1,0 +1,8 @@
+namespace Pairvale.Level;
+
+public sealed class GameStatePlaying : GameStateInstance<GameStatePlaying>
+{
+    private GameStatePlaying()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Pairvale.Level;
+
+public sealed class GameStateRevive : GameStateInstance<GameStateRevive>
+{
+    private GameStateRevive()
+    {
+    }
+}

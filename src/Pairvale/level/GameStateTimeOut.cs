@@ -1,0 +1,8 @@
+namespace Pairvale.Level;
+
+public sealed class GameStateTimeOut : GameStateInstance<GameStateTimeOut>
+{
+    private GameStateTimeOut()
+    {
+    }
+}

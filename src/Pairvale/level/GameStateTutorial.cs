@@ -1,0 +1,8 @@
+namespace Pairvale.Level;
+
+public sealed class GameStateTutorial : GameStateInstance<GameStateTutorial>
+{
+    private GameStateTutorial()
+    {
+    }
+}

@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Reflection;
+using Pairvale.Engine;
+
+namespace Pairvale.Models;
+
+/// <summary>
+/// The one registry of live models, by name and by type, and their bridge to the key-value
+/// store. Main thread only.
+/// </summary>
+public sealed class Repository
+{
+    /// <summary>Suffix of the key under which the text of a damaged stored entry is kept.</summary>
+    public const string DamagedSuffix = ".damaged";
+
+    private static Repository? repository;
+
+    private readonly Dictionary<string, BaseModel> models = new();
+
+    /// <summary>Tests build their own repositories; the game uses <see cref="Instance"/>.</summary>
+    internal Repository()
+    {
+    }
+
+    /// <summary>The single repository, created on first use.</summary>
+    public static Repository Instance => repository ??= new Repository();
+
+    /// <summary>
+    /// Where persistable models are written and read. The start-up scene sets the save
+    /// database's store before the first stored model is registered.
+    /// </summary>
+    public IKeyValueStore? Store { get; set; }
+
+    /// <summary>Forgets the single instance, so the next <see cref="Instance"/> starts empty.</summary>
+    internal static void ResetInstance() => repository = null;
+
+    /// <summary>The key a model is cached under for lookups by type alone.</summary>
+    public static string TypeKey(Type type) => string.Format(CultureInfo.InvariantCulture, "Type {0}", type.Name);
+
+    /// <summary>
+    /// Registers <paramref name="model"/> under its name (and its type key when
+    /// <paramref name="cacheType"/>), then fills it from storage when <paramref name="reload"/>.
+    /// A taken name keeps the first model; the one passed in is returned either way.
+    /// </summary>
+    public T Register<T>(T model, bool reload, bool cacheType)
+        where T : BaseModel
+    {
+        var name = model.Name;
+        if (models.ContainsKey(name))
+        {
+            Log.Warning("Model " + name + " already registed");
+        }
+        else
+        {
+            models.Add(name, model);
+            if (cacheType) models[TypeKey(typeof(T))] = model;
+        }
+        if (reload) Load(name);
+        return model;
+    }
+
+    /// <summary>Removes the model's name key and its type key. Always true.</summary>
+    public bool UnRegister<T>(T model)
+        where T : BaseModel
+    {
+        models.Remove(model.Name);
+        models.Remove(TypeKey(typeof(T)));
+        return true;
+    }
+
+    /// <summary>
+    /// The model under <paramref name="name"/>, or under the type key of <typeparamref name="T"/>
+    /// when the name is empty; null when nothing is registered there.
+    /// </summary>
+    /// <exception cref="InvalidCastException">The model under that key is not a <typeparamref name="T"/>.</exception>
+    public T? Get<T>(string? name = "")
+        where T : BaseModel
+    {
+        var key = string.IsNullOrEmpty(name) ? TypeKey(typeof(T)) : name;
+        if (!models.TryGetValue(key, out var model)) return null;
+        return model as T
+            ?? throw new InvalidCastException("Model under \"" + key + "\" is a " + model.GetType().Name + ", not a " + typeof(T).Name);
+    }
+
+    /// <summary>Writes every registered persistable model once (the type keys are skipped).</summary>
+    public void SaveAll()
+    {
+        foreach (var key in models.Keys.ToArray())
+        {
+            if (key.Contains("Type ", StringComparison.Ordinal)) continue;
+            Save(key);
+        }
+    }
+
+    /// <summary>Writes the model registered under <paramref name="name"/> if its class is persistable.</summary>
+    public void Save(string name)
+    {
+        if (!models.TryGetValue(name, out var model)) return;
+        if (!IsPersistable(model.GetType())) return;
+        var json = ModelJson.Write(model);
+        Log.Info("Save " + name + ": " + json);
+        if (Store is null)
+        {
+            Log.Error("Save " + name + ": no key-value store is set, so nothing was written");
+            return;
+        }
+        Store.SetString(model.Name, json);
+    }
+
+    /// <summary>
+    /// Fills the model registered under <paramref name="name"/> from its stored entry, if there
+    /// is one. A damaged entry changes nothing: the model keeps its defaults, the text is kept
+    /// under a backup key and the error is logged.
+    /// </summary>
+    public void Load(string name)
+    {
+        if (Store is null)
+        {
+            Log.Error("Load " + name + ": no key-value store is set, so nothing was read");
+            return;
+        }
+        var json = Store.GetString(name, "");
+        if (string.IsNullOrEmpty(json)) return;
+        if (!models.TryGetValue(name, out var model)) return;
+        Action fill;
+        try
+        {
+            fill = ModelJson.PrepareFill(model, json);
+        }
+        catch (DamagedEntryException e)
+        {
+            var backup = KeepDamaged(Store, name, json);
+            Log.Error("Load " + name + ": the stored entry under key \"" + name + "\" is damaged (" + e.Message
+                + "); the model keeps its defaults and the stored text is kept under key \"" + backup + "\"");
+            return;
+        }
+        fill();
+        Log.Info("Load " + name + ": " + json);
+    }
+
+    internal static bool IsPersistable(Type type) => type.GetCustomAttribute<PersistableAttribute>(inherit: false) is not null;
+
+    /// <summary>
+    /// Copies a damaged text to key + ".damaged", or ".damaged.2", ".damaged.3", ... when an
+    /// earlier, different damage is already kept there; the same text is kept only once.
+    /// Backups are never overwritten, so every distinct damaged text survives later saves.
+    /// </summary>
+    private static string KeepDamaged(IKeyValueStore store, string key, string text)
+    {
+        var backup = key + DamagedSuffix;
+        for (var n = 2; store.HasKey(backup); n++)
+        {
+            if (store.GetString(backup) == text) return backup;
+            backup = key + DamagedSuffix + "." + n.ToString(CultureInfo.InvariantCulture);
+        }
+        store.SetString(backup, text);
+        return backup;
+    }
+}
