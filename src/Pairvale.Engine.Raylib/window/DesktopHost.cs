@@ -32,6 +32,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Called after every frame, before the next one starts (tests and tools).</summary>
     public event Action? FrameFinished;
 
+    /// <summary>What start-up checks in the content; the backend adds its own asset types.</summary>
+    public ContentCheck ContentCheck { get; } = new();
+
+    /// <summary>Checks every content label and loads what the backend draws with.</summary>
+    /// <exception cref="AssetException">A file is missing or damaged; the message names it and its label.</exception>
+    public void LoadContent(AssetCatalog catalog)
+    {
+        ContentCheck.Run(catalog);
+    }
+
     /// <summary>Runs until the window closes or the frame limit is reached; returns the exit code.</summary>
     public int Run()
     {
