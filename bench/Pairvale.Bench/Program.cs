@@ -4,7 +4,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Pairvale.Bench <frame|draw|physics>");
-        return 2;
+        var rest = args.Skip(1).ToArray();
+        switch (args.FirstOrDefault())
+        {
+            case "frame":
+                return FrameBench.Run(rest);
+            default:
+                Console.Error.WriteLine("usage: Pairvale.Bench <frame|draw|physics> [options]");
+                return 2;
+        }
     }
 }

@@ -25,7 +25,7 @@ public class DataManagerTests
 
         for (var k = 1; k <= 20; k++) Assert.Equal(data.levels!.Levels[k - 1], data.GetLevel(k));
 
-        Assert.DoesNotContain(Generated, log.Lines);
+        Assert.DoesNotContain(Generated, log.Messages);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class DataManagerTests
         using var log = new LogCapture();
 
         Assert.Equal(new LevelInfo(21, 105, 210, 2100, false), data.GetLevel(21));
-        Assert.Contains(Generated, log.Lines);
+        Assert.Contains(Generated, log.Messages);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class DataManagerTests
         using var log = new LogCapture();
 
         Assert.Equal(default, data.GetLevel(0));
-        Assert.DoesNotContain(Generated, log.Lines);
+        Assert.DoesNotContain(Generated, log.Messages);
     }
 
     [Theory]

@@ -3,8 +3,8 @@ using Pairvale.Engine;
 namespace Pairvale.Tests;
 
 /// <summary>
-/// Records the log lines written by the test that created it. The log is global and tests run
-/// in parallel, so lines from other tests' flows are left out.
+/// Records the log lines written by the test that created it (and the tasks it starts). The log
+/// is global, so lines from other tests' flows are left out.
 /// </summary>
 internal sealed class LogCapture : ILogSink, IDisposable
 {
@@ -15,6 +15,22 @@ internal sealed class LogCapture : ILogSink, IDisposable
     {
         owner.Value = this;
         Log.AddSink(this);
+    }
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get
+        {
+            lock (lines) return lines.ToArray();
+        }
+    }
+
+    public IReadOnlyList<string> Messages
+    {
+        get
+        {
+            lock (lines) return lines.Select(l => l.Message).ToArray();
+        }
     }
 
     public IReadOnlyList<(LogLevel Level, string Message)> About(string text)

@@ -1,0 +1,317 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Pairvale.Engine;
+
+namespace Pairvale.Platform;
+
+/// <summary>
+/// The desktop stand-in for the phone's local notification service: channels and scheduled
+/// notifications (by explicit integer id) kept in the save database, shown by <see cref="Poll()"/>
+/// when they fall due while the game runs. A desktop has no tray of its own here, so "shown"
+/// means <see cref="NotificationShown"/> is raised and a line is logged.
+/// </summary>
+/// <remarks>
+/// What a phone leaves to itself is decided here as follows. Reminders that fell due while the
+/// game was closed are not shown late when it opens (the player is already back): repeating ones
+/// move on to their next time, one-shot ones are dropped. A repeating notification sent with a time
+/// already past starts from its next occurrence, so scheduling again at every start never shows it
+/// at once; a one-shot one already past is shown at the next poll.
+/// </remarks>
+public sealed class DesktopNotificationService : IDisposable
+{
+    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fffffff";
+
+    private readonly SqliteConnection? connection;
+    private readonly TimeProvider clock;
+    private readonly string source;
+
+    /// <param name="connectionString">The save database, e.g. "Data Source=/path/pairvale.db".</param>
+    /// <param name="clock">Wall clock; its local time decides when reminders fall due.</param>
+    public DesktopNotificationService(string connectionString, TimeProvider? clock = null)
+    {
+        this.clock = clock ?? TimeProvider.System;
+        source = new SqliteConnectionStringBuilder(connectionString).DataSource;
+        try
+        {
+            connection = new SqliteConnection(connectionString);
+            connection.Open();
+            CreateTables();
+            SkipMissed(Now);
+        }
+        catch (SqliteException e)
+        {
+            // Leave the file as it is; the game runs on without reminders.
+            Log.Error($"Notifications: cannot use the save database {source}: {e.Message}");
+            connection?.Dispose();
+            connection = null;
+        }
+    }
+
+    /// <summary>Raised once each time a scheduled notification falls due during a poll.</summary>
+    public event Action<ScheduledNotification>? NotificationShown;
+
+    /// <summary>The current local date and time of the service's clock.</summary>
+    public DateTime Now => clock.GetLocalNow().DateTime;
+
+    /// <summary>The channel with this id, or the default channel (empty id) when there is none.</summary>
+    public NotificationChannel GetNotificationChannel(string id)
+    {
+        return Run("read channel " + id, db =>
+        {
+            using var command = db.CreateCommand();
+            command.CommandText =
+                "SELECT id, name, description, importance, bypass_dnd, show_badge, lights, vibration, vibration_pattern, lock_screen_visibility " +
+                "FROM local_notification_channels WHERE id = $id";
+            command.Parameters.AddWithValue("$id", id);
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? ReadChannel(reader) : new NotificationChannel();
+        }, new NotificationChannel());
+    }
+
+    public IReadOnlyList<NotificationChannel> GetNotificationChannels()
+    {
+        return Run<IReadOnlyList<NotificationChannel>>("list channels", db =>
+        {
+            using var command = db.CreateCommand();
+            command.CommandText =
+                "SELECT id, name, description, importance, bypass_dnd, show_badge, lights, vibration, vibration_pattern, lock_screen_visibility " +
+                "FROM local_notification_channels ORDER BY id";
+            using var reader = command.ExecuteReader();
+            var channels = new List<NotificationChannel>();
+            while (reader.Read()) channels.Add(ReadChannel(reader));
+            return channels;
+        }, Array.Empty<NotificationChannel>());
+    }
+
+    /// <summary>Registers the channel, replacing one with the same id.</summary>
+    public void RegisterNotificationChannel(NotificationChannel channel)
+    {
+        Run("register channel " + channel.Id, db =>
+        {
+            using var command = db.CreateCommand();
+            command.CommandText =
+                "INSERT OR REPLACE INTO local_notification_channels " +
+                "(id, name, description, importance, bypass_dnd, show_badge, lights, vibration, vibration_pattern, lock_screen_visibility) " +
+                "VALUES ($id, $name, $description, $importance, $bypass, $badge, $lights, $vibration, $pattern, $visibility)";
+            command.Parameters.AddWithValue("$id", channel.Id);
+            command.Parameters.AddWithValue("$name", channel.Name);
+            command.Parameters.AddWithValue("$description", channel.Description);
+            command.Parameters.AddWithValue("$importance", (int)channel.Importance);
+            command.Parameters.AddWithValue("$bypass", channel.CanBypassDnd);
+            command.Parameters.AddWithValue("$badge", channel.CanShowBadge);
+            command.Parameters.AddWithValue("$lights", channel.EnableLights);
+            command.Parameters.AddWithValue("$vibration", channel.EnableVibration);
+            command.Parameters.AddWithValue("$pattern",
+                channel.VibrationPattern is { } pattern ? string.Join(",", pattern.Select(p => p.ToString(CultureInfo.InvariantCulture))) : DBNull.Value);
+            command.Parameters.AddWithValue("$visibility", (int)channel.LockScreenVisibility);
+            command.ExecuteNonQuery();
+            return true;
+        }, false);
+    }
+
+    /// <summary>Schedules the notification under <paramref name="id"/>, replacing any with that id.</summary>
+    public void SendNotification(LocalNotification notification, string channelId, int id)
+    {
+        if (GetNotificationChannel(channelId).Id != channelId)
+        {
+            Log.Warning($"Notifications: notification {id} is sent on the unregistered channel \"{channelId}\"");
+        }
+
+        var now = Now;
+        var fireTime = notification.FireTime;
+        if (notification.RepeatInterval is { } repeat && fireTime < now) fireTime = NextOccurrence(fireTime, repeat, now);
+
+        Run("schedule notification " + id.ToString(CultureInfo.InvariantCulture), db =>
+        {
+            using var command = db.CreateCommand();
+            command.CommandText =
+                "INSERT OR REPLACE INTO local_notifications (id, channel_id, title, text, fire_time, repeat_ticks, auto_cancel) " +
+                "VALUES ($id, $channel, $title, $text, $fire, $repeat, $autoCancel)";
+            command.Parameters.AddWithValue("$id", id);
+            command.Parameters.AddWithValue("$channel", channelId);
+            command.Parameters.AddWithValue("$title", notification.Title);
+            command.Parameters.AddWithValue("$text", notification.Text);
+            command.Parameters.AddWithValue("$fire", FormatTime(fireTime));
+            command.Parameters.AddWithValue("$repeat", notification.RepeatInterval is { } r ? r.Ticks : DBNull.Value);
+            command.Parameters.AddWithValue("$autoCancel", notification.ShouldAutoCancel);
+            command.ExecuteNonQuery();
+            return true;
+        }, false);
+    }
+
+    public void CancelScheduledNotification(int id)
+    {
+        Run("cancel notification " + id.ToString(CultureInfo.InvariantCulture), db =>
+        {
+            using var command = db.CreateCommand();
+            command.CommandText = "DELETE FROM local_notifications WHERE id = $id";
+            command.Parameters.AddWithValue("$id", id);
+            command.ExecuteNonQuery();
+            return true;
+        }, false);
+    }
+
+    public void CancelAllScheduledNotifications()
+    {
+        Run("cancel all notifications", db =>
+        {
+            using var command = db.CreateCommand();
+            command.CommandText = "DELETE FROM local_notifications";
+            command.ExecuteNonQuery();
+            return true;
+        }, false);
+    }
+
+    /// <summary>Everything scheduled, soonest first.</summary>
+    public IReadOnlyList<ScheduledNotification> GetScheduledNotifications() => Query("list notifications", null);
+
+    /// <summary>Shows what has fallen due by the clock's current time; called once per frame.</summary>
+    public int Poll() => Poll(Now);
+
+    /// <summary>
+    /// Shows every notification due at <paramref name="now"/> (local time) once: a repeating one
+    /// moves on to its next time after <paramref name="now"/>, a one-shot one is removed.
+    /// </summary>
+    /// <returns>How many were shown.</returns>
+    public int Poll(DateTime now)
+    {
+        if (connection == null) return 0;
+        var due = Query("read due notifications", now);
+        foreach (var scheduled in due)
+        {
+            if (scheduled.Notification.RepeatInterval is { } repeat && repeat > TimeSpan.Zero)
+            {
+                SetFireTime(scheduled.Id, NextOccurrence(scheduled.Notification.FireTime, repeat, now.AddTicks(1)));
+            }
+            else
+            {
+                CancelScheduledNotification(scheduled.Id);
+            }
+
+            Log.Info($"Notification shown: {scheduled.Notification.Title} - {scheduled.Notification.Text}");
+            NotificationShown?.Invoke(scheduled);
+        }
+
+        return due.Count;
+    }
+
+    public void Dispose() => connection?.Dispose();
+
+    /// <summary>The first time fireTime + k × repeat (k ≥ 0) that is not before notBefore.</summary>
+    private static DateTime NextOccurrence(DateTime fireTime, TimeSpan repeat, DateTime notBefore)
+    {
+        if (repeat <= TimeSpan.Zero || fireTime >= notBefore) return fireTime;
+        var steps = (notBefore - fireTime).Ticks / repeat.Ticks;
+        var next = fireTime + TimeSpan.FromTicks(steps * repeat.Ticks);
+        return next < notBefore ? next + repeat : next;
+    }
+
+    private static string FormatTime(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
+
+    private static DateTime ParseTime(string text) => DateTime.ParseExact(text, TimeFormat, CultureInfo.InvariantCulture);
+
+    private static NotificationChannel ReadChannel(SqliteDataReader reader) => new()
+    {
+        Id = reader.GetString(0),
+        Name = reader.GetString(1),
+        Description = reader.GetString(2),
+        Importance = (NotificationImportance)reader.GetInt32(3),
+        CanBypassDnd = reader.GetBoolean(4),
+        CanShowBadge = reader.GetBoolean(5),
+        EnableLights = reader.GetBoolean(6),
+        EnableVibration = reader.GetBoolean(7),
+        VibrationPattern = reader.IsDBNull(8)
+            ? null
+            : reader.GetString(8).Split(',', StringSplitOptions.RemoveEmptyEntries).Select(p => long.Parse(p, CultureInfo.InvariantCulture)).ToArray(),
+        LockScreenVisibility = (LockScreenVisibility)reader.GetInt32(9),
+    };
+
+    private void CreateTables()
+    {
+        using var command = connection!.CreateCommand();
+        command.CommandText =
+            "CREATE TABLE IF NOT EXISTS local_notification_channels (" +
+            "id TEXT PRIMARY KEY, name TEXT NOT NULL, description TEXT NOT NULL, importance INTEGER NOT NULL, " +
+            "bypass_dnd INTEGER NOT NULL, show_badge INTEGER NOT NULL, lights INTEGER NOT NULL, vibration INTEGER NOT NULL, " +
+            "vibration_pattern TEXT, lock_screen_visibility INTEGER NOT NULL);" +
+            "CREATE TABLE IF NOT EXISTS local_notifications (" +
+            "id INTEGER PRIMARY KEY, channel_id TEXT NOT NULL, title TEXT NOT NULL, text TEXT NOT NULL, " +
+            "fire_time TEXT NOT NULL, repeat_ticks INTEGER, auto_cancel INTEGER NOT NULL);";
+        command.ExecuteNonQuery();
+    }
+
+    private void SkipMissed(DateTime openedAt)
+    {
+        foreach (var missed in Query("read missed notifications", openedAt.AddTicks(-1)))
+        {
+            if (missed.Notification.RepeatInterval is { } repeat && repeat > TimeSpan.Zero)
+            {
+                SetFireTime(missed.Id, NextOccurrence(missed.Notification.FireTime, repeat, openedAt));
+            }
+            else
+            {
+                CancelScheduledNotification(missed.Id);
+            }
+        }
+    }
+
+    private void SetFireTime(int id, DateTime fireTime)
+    {
+        Run("reschedule notification " + id.ToString(CultureInfo.InvariantCulture), db =>
+        {
+            using var command = db.CreateCommand();
+            command.CommandText = "UPDATE local_notifications SET fire_time = $fire WHERE id = $id";
+            command.Parameters.AddWithValue("$fire", FormatTime(fireTime));
+            command.Parameters.AddWithValue("$id", id);
+            command.ExecuteNonQuery();
+            return true;
+        }, false);
+    }
+
+    /// <summary>Scheduled notifications, soonest first; only those due by <paramref name="dueBy"/> when given.</summary>
+    private List<ScheduledNotification> Query(string what, DateTime? dueBy)
+    {
+        return Run(what, db =>
+        {
+            using var command = db.CreateCommand();
+            command.CommandText =
+                "SELECT id, channel_id, title, text, fire_time, repeat_ticks, auto_cancel FROM local_notifications" +
+                (dueBy.HasValue ? " WHERE fire_time <= $dueBy" : string.Empty) +
+                " ORDER BY fire_time, id";
+            if (dueBy is { } limit) command.Parameters.AddWithValue("$dueBy", FormatTime(limit));
+            using var reader = command.ExecuteReader();
+            var found = new List<ScheduledNotification>();
+            while (reader.Read())
+            {
+                found.Add(new ScheduledNotification(
+                    reader.GetInt32(0),
+                    reader.GetString(1),
+                    new LocalNotification
+                    {
+                        Title = reader.GetString(2),
+                        Text = reader.GetString(3),
+                        FireTime = ParseTime(reader.GetString(4)),
+                        RepeatInterval = reader.IsDBNull(5) ? null : TimeSpan.FromTicks(reader.GetInt64(5)),
+                        ShouldAutoCancel = reader.GetBoolean(6),
+                    }));
+            }
+
+            return found;
+        }, new List<ScheduledNotification>());
+    }
+
+    /// <summary>Runs one database step; a database error is logged and gives <paramref name="fallback"/>.</summary>
+    private T Run<T>(string what, Func<SqliteConnection, T> step, T fallback)
+    {
+        if (connection == null) return fallback;
+        try
+        {
+            return step(connection);
+        }
+        catch (Exception e) when (e is SqliteException or FormatException)
+        {
+            Log.Error($"Notifications: could not {what} in {source}: {e.Message}");
+            return fallback;
+        }
+    }
+}
