@@ -9,6 +9,8 @@ public static class Program
         {
             case "frame":
                 return FrameBench.Run(rest);
+            case "draw":
+                return DrawBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Pairvale.Bench <frame|draw|physics> [options]");
                 return 2;
