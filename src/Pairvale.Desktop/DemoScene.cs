@@ -29,7 +29,11 @@ public static class DemoScene
         camera.BackgroundColor = FloorColor;
 
         var floor = FloorMesh.Create(11f, 19f, FloorColor, vignette: 0.3f);
+#if ENGINE_UI
+        new SceneObject("Floor").AddComponent<MeshRenderer>().Mesh = floor;
+#else
         Items.Add(new RenderItem(floor, Matrix4x4.Identity, Color.White));
+#endif
 
         var meshes = Assets.LoadByLabelNow<Mesh>("item_icons");
         var random = new Random(7);
@@ -46,9 +50,68 @@ public static class DemoScene
                 * Matrix4x4.CreateRotationY((float)(random.NextDouble() * MathF.Tau))
                 * Matrix4x4.CreateTranslation(x, size.Y * scale / 2f, z);
             var outlined = i == 9;
+#if ENGINE_UI
+            var item = new SceneObject(mesh.Name);
+            Matrix4x4.Decompose(world, out var s, out var r, out var t);
+            item.Transform.Position = t;
+            item.Transform.Rotation = r;
+            item.Transform.LocalScale = s;
+            // The mesh's own centre sits at the object's origin.
+            var child = new SceneObject(mesh.Name + " mesh");
+            child.Transform.SetParent(item.Transform, worldPositionStays: false);
+            child.Transform.LocalPosition = -mesh.Bounds.Center;
+            child.AddComponent<MeshRenderer>().Mesh = mesh;
+            if (outlined)
+            {
+                var outline = item.AddComponent<Outline>();
+                outline.Width = 20f;
+                outline.Color = new Color(255, 255, 0, 1);
+            }
+#else
             Items.Add(new RenderItem(mesh, world, Color.White, outlined, new Color(255, 255, 0, 1), 20f));
+#endif
         }
 
+#if ENGINE_UI
+        BuildCanvas(host);
+#else
         host.Backend.RenderItems = () => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Items);
+#endif
     }
+
+#if ENGINE_UI
+    private static void BuildCanvas(DesktopHost host)
+    {
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var title = new SceneObject("Title");
+        title.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
+        RectTransform.Of(title).Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1000f, 160f));
+        var text = title.AddComponent<Text>();
+        text.Content = "Pairvale 3D";
+        text.FontSize = 110;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.FromBytes(70, 60, 110);
+
+        var buttonObject = new SceneObject("Play Button");
+        buttonObject.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
+        RectTransform.Of(buttonObject).Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(520f, 170f));
+        var image = buttonObject.AddComponent<Image>();
+        image.Sprite = host.Sprites.GetValueOrDefault("button_green");
+        image.Type = ImageType.Sliced;
+        image.Color = image.Sprite is null ? Color.FromBytes(80, 190, 90) : Color.White;
+        var button = buttonObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var label = new SceneObject("Label");
+        label.Transform.SetParent(buttonObject.Transform, worldPositionStays: false);
+        RectTransform.Of(label).StretchToParent();
+        var caption = label.AddComponent<Text>();
+        caption.Content = "Play";
+        caption.FontSize = 80;
+        caption.Alignment = TextAnchor.MiddleCenter;
+        caption.Color = Color.White;
+        var presses = 0;
+        button.OnClick.AddListener(() => caption.Content = $"Pressed {++presses}");
+    }
+#endif
 }

@@ -21,6 +21,9 @@ public sealed class DesktopHost : IDisposable
         Backend = RaylibBackend.Open(options.WindowWidth, options.WindowHeight, title);
         Loop = new GameLoop { InputSource = new RaylibInputSource(() => Backend.Letterbox) };
         Loop.Draw = Backend.DrawFrame;
+#if ENGINE_UI
+        Audio.Device = RaylibAudioDevice.OpenOrSilent();
+#endif
     }
 
     public RaylibBackend Backend { get; }
@@ -39,8 +42,38 @@ public sealed class DesktopHost : IDisposable
     /// <exception cref="AssetException">A file is missing or damaged; the message names it and its label.</exception>
     public void LoadContent(AssetCatalog catalog)
     {
+#if ENGINE_UI
+        string? fontPath = null, atlasPng = null, atlasJson = null;
+        ContentCheck.Add("font", (c, label) => fontPath ??= c.Root.Resolve(c.ResolveFiles(label)[0]));
+        ContentCheck.Add("atlas", (c, label) =>
+        {
+            var files = c.ResolveFiles(label);
+            atlasPng = files.Where(f => f.EndsWith(".png", StringComparison.OrdinalIgnoreCase)).Select(c.Root.Resolve).FirstOrDefault()
+                ?? throw new AssetException($"The asset label '{label}' names no .png image.", label, c.Root.ManifestPath);
+            atlasJson = files.Where(f => f.EndsWith(".json", StringComparison.OrdinalIgnoreCase)).Select(c.Root.Resolve).FirstOrDefault()
+                ?? throw new AssetException($"The asset label '{label}' names no .json index.", label, c.Root.ManifestPath);
+            SpriteAtlasTexture.ReadIndex(atlasJson, label);
+        });
         ContentCheck.Run(catalog);
+        if (fontPath is null) throw new AssetException($"The content manifest '{catalog.Root.ManifestPath}' has no label of type 'font'.", null, catalog.Root.ManifestPath);
+        if (atlasPng is null || atlasJson is null) throw new AssetException($"The content manifest '{catalog.Root.ManifestPath}' has no label of type 'atlas'.", null, catalog.Root.ManifestPath);
+        Ui = new UiRenderer(UiFont.Load(fontPath, "font"), SpriteAtlasTexture.Load(atlasPng, atlasJson, "atlas"));
+        Backend.DrawUi += _ => Ui.Draw();
+        Backend.RenderItems ??= renderList.Collect;
+#else
+        ContentCheck.Run(catalog);
+#endif
     }
+
+#if ENGINE_UI
+    private readonly EngineRenderList renderList = new();
+
+    /// <summary>The UI pass, with the game's font and atlas; null until <see cref="LoadContent"/>.</summary>
+    public UiRenderer? Ui { get; private set; }
+
+    /// <summary>Sprites of the icon atlas by name (empty until <see cref="LoadContent"/>).</summary>
+    public IReadOnlyDictionary<string, Sprite> Sprites => Ui?.Atlas.Sprites ?? new Dictionary<string, Sprite>();
+#endif
 
     /// <summary>Runs until the window closes or the frame limit is reached; returns the exit code.</summary>
     public int Run()
@@ -67,6 +100,9 @@ public sealed class DesktopHost : IDisposable
             }
 
             FramesRun++;
+#if ENGINE_UI
+            (Audio.Device as RaylibAudioDevice)?.Update();
+#endif
             FrameFinished?.Invoke();
             if (last)
             {
@@ -99,6 +135,10 @@ public sealed class DesktopHost : IDisposable
         if (disposed) return;
         disposed = true;
         Loop.Dispose();
+#if ENGINE_UI
+        (Audio.Device as IDisposable)?.Dispose();
+        Audio.Device = new SilentAudioDevice();
+#endif
         Backend.Dispose();
     }
 }
