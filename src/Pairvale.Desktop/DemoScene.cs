@@ -84,6 +84,7 @@ public static class DemoScene
     {
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<GraphicRaycaster>();
         var title = new SceneObject("Title");
         title.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
         RectTransform.Of(title).Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1000f, 160f));
@@ -111,7 +112,19 @@ public static class DemoScene
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.Color = Color.White;
         var presses = 0;
-        button.OnClick.AddListener(() => caption.Content = $"Pressed {++presses}");
+        button.OnClick.AddListener(() =>
+        {
+            caption.Content = $"Pressed {++presses}";
+            image.Sprite = host.Sprites.GetValueOrDefault("button_orange") ?? image.Sprite;
+            image.Color = image.Sprite is null ? Color.FromBytes(240, 150, 40) : Color.White;
+        });
+        canvasObject.AddComponent<UiDriver>();
+    }
+
+    /// <summary>Routes the pointer to the UI each frame (a no-op when the loop already did this frame).</summary>
+    private sealed class UiDriver : Component
+    {
+        protected override void Update() => UISystem.Update();
     }
 #endif
 }

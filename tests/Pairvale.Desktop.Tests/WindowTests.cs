@@ -16,8 +16,8 @@ public sealed class WindowTests
         var shot = DesktopProgram.Screenshot($"{width}x{height}");
 
         Assert.Equal((width, height), (shot.Width, shot.Height));
-        // Empty floor below the items, above the bottom vignette.
-        AssertNear(Floor, shot[x + gameWidth / 2, y + gameHeight * 93 / 100], 24, "floor near the bottom of the game screen");
+        // Empty floor below the items, beside the button.
+        AssertNear(Floor, shot[x + gameWidth * 8 / 100, y + gameHeight * 90 / 100], 24, "floor near the bottom of the game screen");
         if (x > 0)
         {
             AssertNear(Bar, shot[x / 2, height / 2], 2, "left bar");

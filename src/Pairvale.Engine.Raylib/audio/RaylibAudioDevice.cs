@@ -85,7 +85,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             fixed (short* src = clip.Samples) Buffer.MemoryCopy(src, data, bytes, bytes);
             var wave = new Wave
             {
-                FrameCount = (uint)clip.FrameCount,
+                SampleCount = (uint)clip.FrameCount, // raylib's frameCount: samples per channel
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = (uint)clip.Channels,

@@ -12,8 +12,8 @@ namespace Pairvale.Engine.Raylib;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    /// <summary>Outline widths are given in pixels of a 1920-pixel-tall design screen.</summary>
-    public const float OutlineReferenceHeight = 1920f;
+    /// <summary>Outline widths are given in half-pixels of a 1920-pixel-tall design screen (20 is a clear rim on a toy).</summary>
+    public const float OutlineReferenceHeight = 3840f;
 
     private readonly SceneShaders shaders = new();
 

@@ -26,6 +26,9 @@ public sealed class DesktopHost : IDisposable
 #endif
     }
 
+    /// <summary>Logged once the first frame is on screen (outside tools wait for it before driving the window).</summary>
+    public const string FirstFrameMessage = "The first frame is on screen.";
+
     public RaylibBackend Backend { get; }
 
     public GameLoop Loop { get; }
@@ -100,6 +103,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             FramesRun++;
+            if (FramesRun == 1) Log.Info(FirstFrameMessage);
 #if ENGINE_UI
             (Audio.Device as RaylibAudioDevice)?.Update();
 #endif
