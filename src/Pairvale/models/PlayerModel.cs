@@ -1,0 +1,107 @@
+using Pairvale.Engine;
+using Pairvale.Platform;
+using R3;
+
+namespace Pairvale.Models;
+
+/// <summary>
+/// The player's profile: progress, settings, the boosters picked for the next level, and
+/// observable mirrors of the five balances the economy catalog keeps. Build it only once the
+/// catalog is ready: the mirrors read the wallet and follow its changes.
+/// </summary>
+[Persistable]
+public sealed class PlayerModel : BaseModel
+{
+    public const string ClassName = "PlayerModel";
+
+    // Mirrors only: the catalog stores the balances, so the profile never does.
+    [NotStored]
+    public readonly ReactiveProperty<int> Coin;
+
+    [NotStored]
+    public readonly ReactiveProperty<int> Hint;
+
+    [NotStored]
+    public readonly ReactiveProperty<int> TimeBonus;
+
+    [NotStored]
+    public readonly ReactiveProperty<int> TimeFreeze;
+
+    [NotStored]
+    public readonly ReactiveProperty<int> Magnet;
+
+    /// <summary>Boosters chosen before a level, used up by the next level load.</summary>
+    [NotStored]
+    public readonly ObservableList<Currency> ActiveItems = new();
+
+    /// <summary>The level played next: the highest level finished, plus 1.</summary>
+    public readonly ReactiveProperty<int> Level = new(1);
+
+    /// <summary>What the player gave in the rating popup; 0 until then.</summary>
+    public readonly ReactiveProperty<int> Rating = new(0);
+
+    /// <summary>How many item packages are unlocked.</summary>
+    public readonly ReactiveProperty<int> UnlockedPackage = new(0);
+
+    public readonly ReactiveProperty<bool> Sound = new(true);
+
+    /// <summary>Reminder notifications wanted.</summary>
+    public readonly ReactiveProperty<bool> Notify = new(false);
+
+#pragma warning disable IDE1006, SA1307 // stored under its declared, lower-case name
+    public readonly ReactiveProperty<bool> vibration = new(true);
+#pragma warning restore IDE1006, SA1307
+
+    private readonly IPlayerServices services;
+
+    public PlayerModel()
+        : this(GamePlayerServices.Instance)
+    {
+    }
+
+    /// <param name="services">Where the Sound and Notify settings take effect.</param>
+    public PlayerModel(IPlayerServices services)
+        : base(ClassName)
+    {
+        this.services = services;
+        var wallet = Economy.Catalog.Wallet;
+        Coin = new(Mirror(wallet.GetBalance(GameDefine.CoinKey)));
+        Hint = new(Mirror(wallet.GetBalance(GameDefine.HintKey)));
+        TimeBonus = new(Mirror(wallet.GetBalance(GameDefine.TimeBonusKey)));
+        TimeFreeze = new(Mirror(wallet.GetBalance(GameDefine.TimeFreezeKey)));
+        Magnet = new(Mirror(wallet.GetBalance(GameDefine.MagnetKey)));
+
+        // Loading assigns the stored value after this, so a stored "on" schedules the reminders
+        // at start-up while the default "off" calls nothing.
+        Notify.Skip(1).Subscribe(services.EnableNotifications);
+        wallet.BalanceChanged.Subscribe(change =>
+        {
+            // The balance now, not the change's own figure: the wallet is the one truth.
+            if (GetCurrency(change.Key) is { } mirror) mirror.Value = Mirror(wallet.GetBalance(change.Currency));
+        });
+        Sound.Subscribe(on => this.services.SetListenerVolume(on ? 1f : 0f));
+    }
+
+    /// <summary>
+    /// The mirror of a booster or coin balance by its catalog key ("coin", "hint", "time_bonus",
+    /// "timeFreeze", "magnet"); null for any other key. Keys match exactly, case included.
+    /// </summary>
+    public ReactiveProperty<int>? GetCurrency(string? key) => key switch
+    {
+        GameDefine.CoinKey => Coin,
+        GameDefine.HintKey => Hint,
+        GameDefine.TimeBonusKey => TimeBonus,
+        GameDefine.TimeFreezeKey => TimeFreeze,
+        GameDefine.MagnetKey => Magnet,
+        _ => null,
+    };
+
+    /// <summary>One short haptic pop, when the player has vibration on.</summary>
+    public void Vibrate()
+    {
+        if (vibration.Value) Haptics.Current.Pop();
+    }
+
+    // Balances are 64-bit; a view only needs 32, and a huge one shows as the largest it can.
+    private static int Mirror(long balance) => (int)Math.Clamp(balance, int.MinValue, int.MaxValue);
+}
