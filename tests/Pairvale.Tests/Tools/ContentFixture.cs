@@ -1,7 +1,7 @@
 namespace Pairvale.Tests.Tools;
 
 /// <summary>
-/// A temporary copy of the shipped levels.csv, items.csv and economy.json with an empty model file for every
+/// A temporary copy of the shipped levels.csv, items.csv, economy.json and atlas index with an empty model file for every
 /// item name, so each test can break exactly one thing.
 /// </summary>
 internal sealed class ContentFixture : IDisposable
@@ -14,6 +14,8 @@ internal sealed class ContentFixture : IDisposable
         File.Copy(Path.Combine(Shipped, "levels.csv"), LevelsFile);
         File.Copy(Path.Combine(Shipped, "items.csv"), ItemsFile);
         File.Copy(Path.Combine(Shipped, "economy.json"), EconomyFile);
+        Directory.CreateDirectory(Path.Combine(Root, "sprites"));
+        File.Copy(Path.Combine(Shipped, "sprites", "atlas.json"), Path.Combine(Root, "sprites", "atlas.json"));
         Directory.CreateDirectory(ModelsFolder);
         foreach (var line in File.ReadAllLines(ItemsFile).Skip(1))
             File.WriteAllBytes(Path.Combine(ModelsFolder, line.Split(',')[1] + ".glb"), Array.Empty<byte>());

@@ -52,6 +52,17 @@ public sealed class ValidateCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_currency_icon_missing_from_the_atlas_is_named()
+    {
+        content.Edit(content.EconomyFile, line => line.Replace("\"icon\": \"magnet\"", "\"icon\": \"horseshoe\"", StringComparison.Ordinal));
+
+        var (code, lines) = Validate();
+
+        Assert.Equal(1, code);
+        Assert.Contains("economy.json currencies.magnet.icon: 'horseshoe' is not a sprite of sprites/atlas.json", lines);
+    }
+
+    [Fact]
     public void A_missing_model_is_named_by_its_file()
     {
         File.Delete(Path.Combine(content.ModelsFolder, "Mail_Box.glb"));

@@ -17,6 +17,7 @@ public sealed class ContentValidator
         new ItemModelsCheck(),
         new PackageMaximaCheck(),
         new EconomyCatalogCheck(),
+        new CatalogIconsCheck(),
     });
 
     public IReadOnlyList<IContentCheck> Checks { get; }

@@ -8,7 +8,7 @@ namespace Pairvale.Platform;
 /// keyed by entry key, kept in file order; a "notes" text is allowed at the top and on every entry):
 /// <code>
 /// "tags":         { "Video": { "name": "..." } }
-/// "currencies":   { "coin": { "name", "initial": 500, "max": 0 (no limit), "tags": [...], "properties": { "icon": "icon_coin" } } }
+/// "currencies":   { "coin": { "name", "initial": 500, "max": 0 (no limit), "tags": [...], "properties": { "icon": "coin" } } }
 /// "parameters":   { "Game": { "name", "properties": { "ReviveCost": 300, ... } } }
 /// "transactions": { "buy_hint": { "name", "tags": ["Video"], "costs": { "coin": 300 }, "payout": { "hint": 3 } } }
 /// "stores":       { "coins": { "name", "transactions": ["video_coins_small", ...] } }

@@ -5,7 +5,7 @@ namespace Pairvale.Tools.Forge;
 /// fixed numbers, so two runs write byte-identical files.
 /// Usage: forge [all|models|sounds|atlas|font] [--content DIR] [--preview DIR]
 /// </summary>
-public static class ForgeCommand
+public static class AssetForge
 {
     public static int Run(string[] args)
     {

@@ -1,0 +1,4 @@
+namespace Pairvale.Engine;
+
+/// <summary>One named animation of a skeleton and how long it runs, in seconds.</summary>
+public readonly record struct SkeletonAnimationInfo(string Name, float Duration);

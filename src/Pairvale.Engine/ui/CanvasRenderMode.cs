@@ -1,0 +1,7 @@
+namespace Pairvale.Engine;
+
+/// <summary>How a canvas is placed; the game only draws over the whole screen.</summary>
+public enum CanvasRenderMode
+{
+    ScreenSpaceOverlay,
+}

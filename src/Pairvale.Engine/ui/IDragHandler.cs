@@ -1,0 +1,7 @@
+namespace Pairvale.Engine;
+
+/// <summary>Told every frame the pointer is held after it went down on this handler.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

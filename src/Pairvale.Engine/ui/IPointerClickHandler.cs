@@ -1,0 +1,7 @@
+namespace Pairvale.Engine;
+
+/// <summary>Told by the event system when the pointer goes down and comes up on it.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

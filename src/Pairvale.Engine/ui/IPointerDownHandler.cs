@@ -1,0 +1,7 @@
+namespace Pairvale.Engine;
+
+/// <summary>Told by the event system when the pointer goes down on it or a child.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,10 @@
+namespace Pairvale.Engine;
+
+/// <summary>How a control shows it is pressed.</summary>
+public enum SelectableTransition
+{
+    None,
+
+    /// <summary>Shrinks to <see cref="Selectable.PressedScale"/> while pressed.</summary>
+    PressDip,
+}

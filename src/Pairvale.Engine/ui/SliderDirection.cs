@@ -1,0 +1,7 @@
+namespace Pairvale.Engine;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    BottomToTop,
+}
