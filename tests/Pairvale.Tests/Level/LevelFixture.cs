@@ -124,7 +124,7 @@ internal sealed class LevelFixture : IDisposable
         where T : Component, new()
     {
         var obj = new SceneObject(name);
-        new SceneObject("model").Transform.SetParent(obj.Transform, worldPositionStays: false);
+        obj.AddComponent<MeshRenderer>();
         return obj.AddComponent<T>();
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using Pairvale.Engine;
-using Pairvale.Models;
 using Pairvale.Level;
+using Pairvale.Models;
 using Pairvale.Services;
 
 namespace Pairvale.Features;
@@ -9,6 +9,9 @@ namespace Pairvale.Features;
 /// <summary>The extra-time booster chosen before a level: the clock rings and the countdown gains seconds.</summary>
 public sealed class ClockItem : Component
 {
+    /// <summary>The animator trigger, and the state it leads to, that shows the ringing clock.</summary>
+    public const string RunTrigger = "Run";
+
     /// <summary>Seconds from the start to the time being added.</summary>
     public const float RingTime = 1.5f;
 
@@ -17,34 +20,40 @@ public sealed class ClockItem : Component
 
     public AudioClip? audioClip;
 
-    /// <summary>The visible clock; the child named "model" unless the scene sets it. Shown while "Run" is set.</summary>
-    public SceneObject? model;
+    /// <summary>The clock model's animator (this object or a child); its "Run" state shows the clock.</summary>
+    public Animator? animator;
 
-    /// <summary>The animator's "Run" trigger: while set, the clock shows and rings.</summary>
-    public bool Run { get; private set; }
+    /// <summary>The clock model's renderer; hidden except while the animator is in "Run".</summary>
+    public MeshRenderer? meshRenderer;
 
     protected override void Start()
     {
-        model ??= Transform.Find("model")?.SceneObject;
-        model?.SetActive(false);
+        animator ??= GetComponentInChildren<Animator>();
+        meshRenderer ??= GetComponentInChildren<MeshRenderer>();
+        if (meshRenderer is not null) meshRenderer.Visible = false;
+        if (animator is not null) animator.StateEntered += ShowWhileRunning;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (animator is not null) animator.StateEntered -= ShowWhileRunning;
     }
 
     public IEnumerator Active(Action? completed)
     {
         Sounds.Play(audioClip, true);
-        SetRun(true);
+        animator?.SetTrigger(RunTrigger);
         yield return new WaitForSeconds(RingTime);
 
         if (Repository.Instance.Get<GameModel>() is { } game) game.Time.Value += GameDefine.GetTimeBonusItem();
-        SetRun(false);
+        animator?.ResetTrigger(RunTrigger);
         yield return new WaitForSeconds(AfterTime);
 
         completed?.Invoke();
     }
 
-    private void SetRun(bool run)
+    private void ShowWhileRunning(string state)
     {
-        Run = run;
-        model?.SetActive(run);
+        if (meshRenderer is not null) meshRenderer.Visible = state == RunTrigger;
     }
 }

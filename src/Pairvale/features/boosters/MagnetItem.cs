@@ -27,18 +27,15 @@ public sealed class MagnetItem : Component
 
     public AudioClip? audioClip;
 
-    /// <summary>
-    /// The visible magnet, shown only while it flies. The child named "model" unless the scene
-    /// sets it; hiding a child keeps this component and its routine running.
-    /// </summary>
-    public SceneObject? model;
+    /// <summary>The magnet model's renderer (found on this object or a child); shown only while it flies.</summary>
+    public MeshRenderer? meshRenderer;
 
     public readonly List<SceneObject> removeObjects = new();
 
     protected override void Start()
     {
-        model ??= Transform.Find("model")?.SceneObject;
-        model?.SetActive(false);
+        meshRenderer ??= GetComponentInChildren<MeshRenderer>();
+        if (meshRenderer is not null) meshRenderer.Visible = false;
     }
 
     /// <summary>The magnet's sweep, a routine that ends when the magnet has left.</summary>
@@ -46,7 +43,7 @@ public sealed class MagnetItem : Component
     {
         var removePairs = GameDefine.GetMagnetPairs();
         var game = Repository.Instance.Get<GameModel>();
-        model?.SetActive(true);
+        if (meshRenderer is not null) meshRenderer.Visible = true;
         Transform.Position = start;
 
         Tweens.Kill(Transform);
@@ -87,7 +84,7 @@ public sealed class MagnetItem : Component
 
     private void Finish(Action? completed)
     {
-        model?.SetActive(false);
+        if (meshRenderer is not null) meshRenderer.Visible = false;
         completed?.Invoke();
         foreach (var obj in removeObjects) Pooling.Instance?.ReturnObject(obj);
         removeObjects.Clear();
