@@ -1,3 +1,5 @@
+using Pairvale.Bench.Physics;
+
 namespace Pairvale.Bench;
 
 public static class Program
@@ -9,6 +11,8 @@ public static class Program
         {
             case "frame":
                 return FrameBench.Run(rest);
+            case "physics":
+                return PhysicsBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Pairvale.Bench <frame|draw|physics> [options]");
                 return 2;

@@ -105,6 +105,9 @@ public sealed class GameLoop : IDisposable
         var steps = Clock.TakeFixedSteps();
         for (var s = 0; s < steps; s++) RunFixedStep();
 
+        // Widgets take this frame's pointer before any Update reads it (selection included).
+        UISystem.Update();
+
         Clock.AdvanceTimeProviders();
         Clock.Frames.Tick();
         RunPass(LifecycleStep.Update);

@@ -8,13 +8,8 @@ public sealed class GamePlayerServices : IPlayerServices
 {
     public static GamePlayerServices Instance { get; } = new();
 
-    /// <summary>
-    /// The volume last asked for. The engine has no global audio listener yet; until it does the
-    /// value waits here, and <see cref="SetListenerVolume"/> becomes AudioListener.Volume = volume.
-    /// </summary>
-    public static float ListenerVolume { get; private set; } = 1f;
-
-    public void SetListenerVolume(float volume) => ListenerVolume = volume;
+    /// <summary>Sound on or off mutes everything through the global listener volume.</summary>
+    public void SetListenerVolume(float volume) => AudioListener.Volume = volume;
 
     public void EnableNotifications(bool enable)
     {

@@ -16,9 +16,7 @@ public sealed class OverlayTests : UiFixture
         Host.RunFrame();
         Assert.Equal(new OverlayLabel(new Rect(0, 480, 540, 19), "frame 1", 38, Color.White, TextAnchor.UpperLeft), Assert.Single(Overlay.Labels));
 
-        // The UI step runs at the start of the next frame, before Update draws again.
-        UISystem.Update();
-        Assert.Empty(Overlay.Labels);
+        // The loop's UI step clears last frame's labels before Update draws again.
         Host.RunFrame();
 
         Assert.Equal("frame 2", Assert.Single(Overlay.Labels).Text);

@@ -40,12 +40,12 @@ public sealed class PlayerModelWiringTests : IDisposable
         host.RunFrame();
 
         Assert.Single(service.GetScheduledNotifications());
-        Assert.Equal(0f, GamePlayerServices.ListenerVolume);
+        Assert.Equal(0f, AudioListener.Volume);
 
         player.Notify.Value = false;
         player.Sound.Value = true;
 
         Assert.Empty(service.GetScheduledNotifications());
-        Assert.Equal(1f, GamePlayerServices.ListenerVolume);
+        Assert.Equal(1f, AudioListener.Volume);
     }
 }

@@ -1,0 +1,59 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Pairvale.Engine;
+
+/// <summary>
+/// Keeps triggers from producing contacts and records which trigger pairs overlap. Runs on the
+/// solver's worker threads when the step is multithreaded, so it only appends under a lock.
+/// </summary>
+internal sealed class ContactFilter : INarrowPhaseFilter, IBroadPhaseFilter
+{
+    private readonly INarrowPhaseFilter? inner;
+    private readonly object gate = new();
+
+    public ContactFilter(INarrowPhaseFilter? inner)
+    {
+        this.inner = inner;
+    }
+
+    /// <summary>Trigger pairs whose shapes overlapped in this step (may repeat).</summary>
+    public List<TriggerPair> Touching { get; } = new();
+
+    /// <summary>Trigger pairs whose bounding boxes were tested in this step (may repeat).</summary>
+    public List<TriggerPair> Tested { get; } = new();
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is IColliderShape a && proxyB is IColliderShape b && (a.Collider.TriggerFlag || b.Collider.TriggerFlag))
+        {
+            var pair = TriggerPair.Of(a.Collider, b.Collider);
+            lock (gate) Tested.Add(pair);
+        }
+
+        return true;
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is IColliderShape a && shapeB is IColliderShape b && (a.Collider.TriggerFlag || b.Collider.TriggerFlag))
+        {
+            if (penetration >= 0f)
+            {
+                var pair = TriggerPair.Of(a.Collider, b.Collider);
+                lock (gate) Touching.Add(pair);
+            }
+
+            return false;
+        }
+
+        return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+    }
+
+    public void Clear()
+    {
+        Touching.Clear();
+        Tested.Clear();
+    }
+}

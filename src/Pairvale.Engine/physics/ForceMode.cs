@@ -1,0 +1,17 @@
+namespace Pairvale.Engine;
+
+/// <summary>How <see cref="Rigidbody.AddForce(System.Numerics.Vector3, ForceMode)"/> reads its vector.</summary>
+public enum ForceMode
+{
+    /// <summary>A force in newtons, applied over the next step.</summary>
+    Force,
+
+    /// <summary>An acceleration, applied over the next step whatever the mass.</summary>
+    Acceleration,
+
+    /// <summary>An instant change of momentum.</summary>
+    Impulse,
+
+    /// <summary>An instant change of velocity whatever the mass.</summary>
+    VelocityChange,
+}

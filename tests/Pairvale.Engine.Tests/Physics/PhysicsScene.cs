@@ -1,0 +1,58 @@
+using System.Numerics;
+using Pairvale.Engine;
+
+namespace Pairvale.Engine.Tests.Physics;
+
+/// <summary>A hand-stepped world with a floor whose top is at y = 0, and builders for bodies.</summary>
+public sealed class PhysicsScene : IDisposable
+{
+    public const float Dt = 0.02f;
+
+    public PhysicsScene(bool deterministic = true)
+    {
+        World = new PhysicsWorld { Deterministic = deterministic };
+        Floor = StaticBox("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), PhysicsLayers.Ground);
+    }
+
+    public PhysicsWorld World { get; }
+
+    public SceneObject Floor { get; }
+
+    public static SceneObject StaticBox(string name, Vector3 position, Vector3 size, int layer = PhysicsLayers.Default, bool trigger = false)
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.Transform.Position = position;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return o;
+    }
+
+    /// <summary>A unit box with a rigid body on layer "Item".</summary>
+    public static Rigidbody Box(string name, Vector3 position, float mass = 1f)
+    {
+        var o = new SceneObject(name) { Layer = PhysicsLayers.Item };
+        o.Transform.Position = position;
+        var rb = o.AddComponent<Rigidbody>();
+        rb.Mass = mass;
+        o.AddComponent<BoxCollider>();
+        return rb;
+    }
+
+    /// <summary>A child named "touch" with a box collider on "Item_Touch", as the playable objects have.</summary>
+    public static BoxCollider AddTouch(Rigidbody body, float edge)
+    {
+        var touch = new SceneObject("touch") { Layer = PhysicsLayers.ItemTouch };
+        touch.Transform.SetParent(body.Transform, false);
+        var box = touch.AddComponent<BoxCollider>();
+        box.Size = new Vector3(edge);
+        return box;
+    }
+
+    public void Steps(int count)
+    {
+        for (var i = 0; i < count; i++) World.Step(Dt);
+    }
+
+    public void Dispose() => World.Dispose();
+}
