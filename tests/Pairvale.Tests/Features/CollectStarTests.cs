@@ -77,7 +77,7 @@ public sealed class CollectStarTests : IDisposable
         host.RunSeconds(0.18);
         Assert.InRange(leftPad.AnchoredPosition.X, -100f, -50f);
 
-        host.RunSeconds(0.5);
+        host.RunSeconds(0.7); // past the burst's 0.75 s
         Assert.Equal(0f, leftPad.AnchoredPosition.X, 3);
         Assert.Equal(0, Flying);
     }
