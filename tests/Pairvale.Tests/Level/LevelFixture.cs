@@ -4,6 +4,7 @@ using Pairvale.Features;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;
+using Pairvale.Scenes;
 using Pairvale.Tests.Platform;
 using Pairvale.UI;
 using R3;
@@ -20,7 +21,7 @@ internal sealed class LevelFixture : IDisposable
     private readonly EconomyFixture economy = EconomyFixture.WithRealContent();
     private readonly TempFolder analytics = new();
 
-    public LevelFixture(int level = 1, Action<LevelFixture>? beforeStart = null)
+    public LevelFixture(int level = 1, Action<LevelFixture>? beforeStart = null, bool realScene = false)
     {
         Repository.ResetInstance();
         Repository.Instance.Store = new MemoryKeyValueStore();
@@ -37,6 +38,20 @@ internal sealed class LevelFixture : IDisposable
         Popups.Active.Skip(1).Subscribe(Shown.Add);
 
         new SceneObject("DataManager").AddComponent<DataManager>();
+        if (realScene)
+        {
+            beforeStart?.Invoke(this);
+            GameScene.Register();
+            SceneManager.LoadScene(GameScene.Name);
+            Host.RunFrame();
+            Controller = SceneObject.FindObjectOfType<GameController>() ?? throw new InvalidOperationException("The scene has no level controller.");
+            Spawner = Controller.spawner!;
+            Hole = Controller.manHole!;
+            Magnet = Controller.magnet!;
+            Clock = Controller.clock!;
+            Game = Controller.gameModel;
+            return;
+        }
 
         var root = new SceneObject("GameController");
         root.SetActive(false);
