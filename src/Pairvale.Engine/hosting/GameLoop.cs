@@ -58,6 +58,9 @@ public sealed class GameLoop : IDisposable
     /// <summary>More work after the tweens, by (scaled, unscaled) seconds, before LateUpdate.</summary>
     public Action<float, float>? AdvanceTweens { get; set; }
 
+    /// <summary>Raised once when the loop ends, after its objects are destroyed; worlds tied to it let go.</summary>
+    public event Action? Disposed;
+
     /// <summary>The backend's drawing, last in the frame.</summary>
     public Action? Draw { get; set; }
 
@@ -300,5 +303,8 @@ public sealed class GameLoop : IDisposable
             ObservableSystem.DefaultTimeProvider = previousTimeProvider;
             Tweens.Engine = previousTweenEngine;
         }
+
+        Disposed?.Invoke();
+        Disposed = null;
     }
 }

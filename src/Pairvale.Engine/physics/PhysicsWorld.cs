@@ -53,6 +53,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             loop.PhysicsStep = Step;
             loop.TriggerNotifications = DispatchTriggerEvents;
+            loop.Disposed += Dispose;
         }
 
         current = this;
