@@ -24,12 +24,15 @@ public static class DesktopProgram
         }
     }
 
-    /// <summary>Fails the test unless a display is there: these tests open a real window.</summary>
+    /// <summary>
+    /// Fails the test unless a display is there: these tests open a real window. Without one, a
+    /// virtual screen of our own is started when Xvfb is installed.
+    /// </summary>
     public static void RequireDisplay()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        var where = Environment.GetEnvironmentVariable("CI") == "true" ? "CI must run 'dotnet test'" : "run 'dotnet test'";
-        Assert.Fail($"These tests open a real window and DISPLAY is not set: {where} under a virtual screen, e.g. xvfb-run -a -s \"-screen 0 1920x1200x24\" dotnet test.");
+        if (VirtualScreen.TryStart(out var problem)) return;
+        Assert.Fail($"These tests open a real window, DISPLAY is not set and no virtual screen could start ({problem}): install xvfb, or run 'dotnet test' under one, e.g. xvfb-run -a -s \"-screen 0 1920x1200x24\" dotnet test.");
     }
 
     public static Result Run(IEnumerable<string> args, string? folder = null, IDictionary<string, string?>? environment = null)
