@@ -149,13 +149,7 @@ public sealed class AutoplayCommand : ICommand
             repository.Register(new PopupModel(), reload: false, cacheType: true);
             player = repository.Register(new PlayerModel(), reload: load, cacheType: true);
             repository.Register(new MissionModel(), reload: load, cacheType: true);
-            var tutorial = repository.Register(new TutorialModel(), reload: load, cacheType: true);
-
-            // Guides would wait for a tap on their popup; a player who has seen them all plays on.
-            foreach (var id in new[] { GameDefine.HintKey, GameDefine.TimeFreezeKey, GameDefine.MagnetKey, GameDefine.TimeBonusKey })
-            {
-                if (!tutorial.ShowedItems.Contains(id)) tutorial.ShowedItems.Add(id);
-            }
+            repository.Register(new TutorialModel(), reload: load, cacheType: true);
 
             var startup = new SceneObject("Startup");
             startup.AddComponent<DataManager>();
@@ -174,6 +168,7 @@ public sealed class AutoplayCommand : ICommand
             using var combo = model.Combo.Subscribe(c => bestCombo = Math.Max(bestCombo, c.combo));
 
             RunUntil(() => model.State.Value is GameStatePlaying or GameStateTutorial, 600);
+            // A booster guide waits for a tap on its popup; the player dismisses it and plays on.
             if (model.State.Value is GameStateTutorial) Enter(model, GameStatePlaying.Instance);
             var startTime = model.Time.Value;
             if (!model.ItemObjects.Any(o => o.ActiveInHierarchy))
