@@ -11,6 +11,8 @@ public static class Program
         {
             case "frame":
                 return FrameBench.Run(rest);
+            case "draw":
+                return DrawBench.Run(rest);
             case "physics":
                 return PhysicsBench.Run(rest);
             default:

@@ -8,6 +8,7 @@ public static class CommandTable
     public static IReadOnlyList<ICommand> All { get; } = new ICommand[]
     {
         new ValidateCommand(),
+        new AutoplayCommand(),
         new ForgeCommand(),
     };
 

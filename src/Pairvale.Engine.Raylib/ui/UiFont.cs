@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Pairvale.Engine.Raylib;
+
+/// <summary>
+/// The game's TTF, loaded once at 96 px with mipmaps and trilinear filtering, which stays smooth
+/// from small labels to big titles. Lays text out in a rectangle: wrapping at word breaks,
+/// explicit line breaks, the nine alignments.
+/// </summary>
+public sealed class UiFont : IDisposable
+{
+    public const int AtlasSize = 96;
+    public const float LineSpacing = 1.12f;
+
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95)
+        .Concat(Enumerable.Range(0xA0, 0x60))
+        .Concat("€…★♥×→←•–—‘’“”".Select(c => (int)c))
+        .Distinct()
+        .ToArray();
+
+    private readonly List<string> lines = new();
+    private Font font;
+
+    private UiFont(Font font) => this.font = font;
+
+    /// <summary>Loads a TTF; throws <see cref="AssetException"/> naming the file and label when it is missing or unreadable.</summary>
+    public static UiFont Load(string path, string label)
+    {
+        if (!File.Exists(path)) throw new AssetException($"The font file '{path}' of asset label '{label}' does not exist.", label, path);
+        var font = LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
+        if (!IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount < 95)
+        {
+            throw new AssetException($"The font file '{path}' of asset label '{label}' could not be read as a TrueType font.", label, path);
+        }
+
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new UiFont(font);
+    }
+
+    public Vector2 Measure(string text, float size) => MeasureTextEx(font, text, size, 0f);
+
+    public void Draw(string text, Rect rect, float size, Raylib_cs.Color color, TextAnchor alignment, bool wrap, bool bold = false)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0.5f || color.A == 0) return;
+        Layout(text, size, wrap ? rect.Width : float.PositiveInfinity);
+        var lineHeight = size * LineSpacing;
+        var total = lineHeight * (lines.Count - 1) + size;
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - total) / 2f,
+            _ => rect.Y + rect.Height - total,
+        };
+        foreach (var line in lines)
+        {
+            var width = Measure(line, size).X;
+            var x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - width) / 2f,
+                _ => rect.X + rect.Width - width,
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            DrawTextEx(font, line, at, size, 0f, color);
+            if (bold) DrawTextEx(font, line, at + new Vector2(MathF.Max(1f, size * 0.03f), 0f), size, 0f, color);
+            y += lineHeight;
+        }
+    }
+
+    private void Layout(string text, float size, float maxWidth)
+    {
+        lines.Clear();
+        foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
+        {
+            if (float.IsPositiveInfinity(maxWidth) || Measure(paragraph, size).X <= maxWidth)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+
+            var current = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Measure(candidate, size).X > maxWidth)
+                {
+                    lines.Add(current);
+                    current = word;
+                }
+                else
+                {
+                    current = candidate;
+                }
+            }
+
+            lines.Add(current);
+        }
+    }
+
+    public void Dispose() => UnloadFont(font);
+}

@@ -1,0 +1,136 @@
+using static Raylib_cs.Raylib;
+
+namespace Pairvale.Engine.Raylib;
+
+/// <summary>
+/// The game loop in a window: reads input through the letterbox, runs one frame per displayed
+/// frame with raylib's frame time, draws, and tells the game about focus, minimising and closing
+/// (focus loss and pause, so models are saved) before the window goes. F11 toggles borderless
+/// fullscreen here; every other key is the game's.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopOptions options;
+    private bool? wasFocused;
+    private bool wasMinimized;
+    private bool disposed;
+
+    public DesktopHost(DesktopOptions options, string title = RaylibBackend.DefaultTitle)
+    {
+        this.options = options;
+        Backend = RaylibBackend.Open(options.WindowWidth, options.WindowHeight, title);
+        Loop = new GameLoop { InputSource = new RaylibInputSource(() => Backend.Letterbox) };
+        Loop.Draw = Backend.DrawFrame;
+        Audio.Device = RaylibAudioDevice.OpenOrSilent();
+    }
+
+    /// <summary>Logged once the first frame is on screen (outside tools wait for it before driving the window).</summary>
+    public const string FirstFrameMessage = "The first frame is on screen.";
+
+    public RaylibBackend Backend { get; }
+
+    public GameLoop Loop { get; }
+
+    public long FramesRun { get; private set; }
+
+    /// <summary>Called after every frame, before the next one starts (tests and tools).</summary>
+    public event Action? FrameFinished;
+
+    /// <summary>What start-up checks in the content; the backend adds its own asset types.</summary>
+    public ContentCheck ContentCheck { get; } = new();
+
+    /// <summary>Checks every content label and loads what the backend draws with.</summary>
+    /// <exception cref="AssetException">A file is missing or damaged; the message names it and its label.</exception>
+    public void LoadContent(AssetCatalog catalog)
+    {
+        string? fontPath = null, atlasPng = null, atlasJson = null;
+        ContentCheck.Add("font", (c, label) => fontPath ??= c.Root.Resolve(c.ResolveFiles(label)[0]));
+        ContentCheck.Add("atlas", (c, label) =>
+        {
+            var files = c.ResolveFiles(label);
+            atlasPng = files.Where(f => f.EndsWith(".png", StringComparison.OrdinalIgnoreCase)).Select(c.Root.Resolve).FirstOrDefault()
+                ?? throw new AssetException($"The asset label '{label}' names no .png image.", label, c.Root.ManifestPath);
+            atlasJson = files.Where(f => f.EndsWith(".json", StringComparison.OrdinalIgnoreCase)).Select(c.Root.Resolve).FirstOrDefault()
+                ?? throw new AssetException($"The asset label '{label}' names no .json index.", label, c.Root.ManifestPath);
+            SpriteAtlasTexture.ReadIndex(atlasJson, label);
+        });
+        ContentCheck.Run(catalog);
+        if (fontPath is null) throw new AssetException($"The content manifest '{catalog.Root.ManifestPath}' has no label of type 'font'.", null, catalog.Root.ManifestPath);
+        if (atlasPng is null || atlasJson is null) throw new AssetException($"The content manifest '{catalog.Root.ManifestPath}' has no label of type 'atlas'.", null, catalog.Root.ManifestPath);
+        Ui = new UiRenderer(UiFont.Load(fontPath, "font"), SpriteAtlasTexture.Load(atlasPng, atlasJson, "atlas"));
+        Backend.DrawUi += _ => Ui.Draw();
+        Backend.RenderItems ??= renderList.Collect;
+    }
+
+    private readonly EngineRenderList renderList = new();
+
+    /// <summary>The UI pass, with the game's font and atlas; null until <see cref="LoadContent"/>.</summary>
+    public UiRenderer? Ui { get; private set; }
+
+    /// <summary>Sprites of the icon atlas by name (empty until <see cref="LoadContent"/>).</summary>
+    public IReadOnlyDictionary<string, Sprite> Sprites => Ui?.Atlas.Sprites ?? new Dictionary<string, Sprite>();
+
+    /// <summary>Runs until the window closes or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        while (true)
+        {
+            if (Backend.CloseRequested)
+            {
+                LeaveGame();
+                return 0;
+            }
+
+            if (IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Backend.ToggleFullscreen();
+            TrackWindowState();
+            var last = options.Frames is { } limit && FramesRun + 1 >= limit;
+            Backend.BeginFrame();
+            try
+            {
+                Loop.RunFrame(FramesRun == 0 ? 0 : GetFrameTime());
+            }
+            finally
+            {
+                Backend.EndFrame(last ? options.ScreenshotPath : null);
+            }
+
+            FramesRun++;
+            if (FramesRun == 1) Log.Info(FirstFrameMessage);
+            (Audio.Device as RaylibAudioDevice)?.Update();
+            FrameFinished?.Invoke();
+            if (last)
+            {
+                LeaveGame();
+                return 0;
+            }
+        }
+    }
+
+    /// <summary>Focus loss then pause, so everything persistable is saved before the window closes.</summary>
+    private void LeaveGame()
+    {
+        Loop.SetFocus(false);
+        Loop.SetPaused(true);
+    }
+
+    private void TrackWindowState()
+    {
+        // Under a bare X server no window ever gets focus; only changes after the first frame count.
+        var focused = Backend.IsFocused;
+        if (wasFocused is { } before && before != focused) Loop.SetFocus(focused);
+        wasFocused = focused;
+        var minimized = Backend.IsMinimized;
+        if (minimized != wasMinimized) Loop.SetPaused(minimized);
+        wasMinimized = minimized;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Loop.Dispose();
+        (Audio.Device as IDisposable)?.Dispose();
+        Audio.Device = new SilentAudioDevice();
+        Backend.Dispose();
+    }
+}

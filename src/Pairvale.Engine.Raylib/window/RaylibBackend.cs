@@ -1,0 +1,187 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Pairvale.Engine.Raylib;
+
+/// <summary>
+/// The window and the frame's drawing. The game screen is drawn straight into the back buffer
+/// through a viewport and scissor the size of the letterbox, so the window's MSAA reaches the
+/// 3D edges and text stays crisp at any window size; the bars are whatever is outside.
+/// </summary>
+public sealed class RaylibBackend : IDisposable
+{
+    public const string DefaultTitle = "Pairvale 3D";
+    public const int MinWindowWidth = 180;
+    public const int MinWindowHeight = 320;
+
+    /// <summary>The colour of the bars beside or above the game screen.</summary>
+    public static readonly Color BarColor = Color.FromBytes(22, 24, 34);
+
+    private bool open;
+    private int appliedFrameRate = -1;
+
+    private RaylibBackend()
+    {
+    }
+
+    public Letterbox Letterbox { get; private set; }
+
+    public SceneRenderer Scene { get; private set; } = null!;
+
+    /// <summary>What the 3D pass draws each frame; empty until the game or the render list fills it.</summary>
+    public Func<ReadOnlySpan<RenderItem>>? RenderItems { get; set; }
+
+    /// <summary>Drawn after the 3D pass in game-screen pixels (the UI pass).</summary>
+    public event Action<Letterbox>? DrawUi;
+
+    public static bool HasDisplay(out string reason)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (!string.IsNullOrEmpty(display) || !string.IsNullOrEmpty(wayland))
+        {
+            reason = "";
+            return true;
+        }
+
+        reason = "Pairvale 3D needs a display: DISPLAY is not set (start it from a desktop session, or under xvfb-run).";
+        return false;
+    }
+
+    /// <summary>Opens the window; call only when <see cref="HasDisplay"/> holds (raylib crashes without one).</summary>
+    public static RaylibBackend Open(int width, int height, string title = DefaultTitle)
+    {
+        if (!HasDisplay(out var reason)) throw new InvalidOperationException(reason);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(width, height, title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no usable OpenGL 3.3 on this display).");
+        SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+        // Escape is the game's back action, never a way out.
+        SetExitKey(KeyboardKey.Null);
+        var backend = new RaylibBackend { open = true };
+        backend.Scene = new SceneRenderer();
+        backend.UpdateLetterbox();
+        return backend;
+    }
+
+    public bool CloseRequested => WindowShouldClose();
+
+    public bool IsFocused => IsWindowFocused();
+
+    public bool IsMinimized => IsWindowMinimized();
+
+    public void ToggleFullscreen() => ToggleBorderlessWindowed();
+
+    /// <summary>Fits the letterbox to the window and publishes the game-screen size.</summary>
+    public void UpdateLetterbox()
+    {
+        Letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        Screen.Width = Letterbox.Width;
+        Screen.Height = Letterbox.Height;
+        if (Screen.TargetFrameRate != appliedFrameRate)
+        {
+            appliedFrameRate = Screen.TargetFrameRate;
+            SetTargetFPS(Math.Max(appliedFrameRate, 0));
+        }
+    }
+
+    /// <summary>Starts the frame: bars, then the game screen cleared to the main camera's background.</summary>
+    public void BeginFrame()
+    {
+        UpdateLetterbox();
+        BeginDrawing();
+        ClearBackground(BarColor.ToRaylib());
+        var box = Letterbox;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, box.GlBottom, box.Width, box.Height);
+        var background = Camera.Main?.BackgroundColor ?? Color.Black;
+        ClearBackground(background.ToRaylib());
+        Rlgl.Viewport(box.X, box.GlBottom, box.Width, box.Height);
+        SetGameScreenProjection();
+    }
+
+    /// <summary>The 3D pass and then the UI, in game-screen pixels.</summary>
+    public void DrawFrame()
+    {
+        var camera = Camera.Main;
+        if (camera is not null && RenderItems is not null)
+        {
+            Scene.Draw(camera, RenderItems());
+        }
+
+        SetGameScreenProjection();
+        DrawUi?.Invoke(Letterbox);
+    }
+
+    /// <summary>Clips to a rectangle in game-screen pixels (clamped to the game screen).</summary>
+    public void SetClip(float x, float y, float width, float height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var box = Letterbox;
+        var left = (int)MathF.Floor(Math.Clamp(x, 0, box.Width));
+        var top = (int)MathF.Floor(Math.Clamp(y, 0, box.Height));
+        var right = (int)MathF.Ceiling(Math.Clamp(x + width, 0, box.Width));
+        var bottom = (int)MathF.Ceiling(Math.Clamp(y + height, 0, box.Height));
+        Rlgl.Scissor(box.X + left, box.WindowHeight - (box.Y + bottom), right - left, bottom - top);
+    }
+
+    public void ResetClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var box = Letterbox;
+        Rlgl.Scissor(box.X, box.GlBottom, box.Width, box.Height);
+    }
+
+    /// <summary>Ends the frame; with a path, the whole window is written there as PNG first.</summary>
+    public void EndFrame(string? screenshotPath = null)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        var box = Letterbox;
+        Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, box.WindowWidth, box.WindowHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        if (screenshotPath is not null) WriteScreenshot(screenshotPath);
+        EndDrawing();
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (!ExportImage(image, full)) throw new IOException($"The screenshot '{full}' could not be written.");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    private void SetGameScreenProjection()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var box = Letterbox;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, box.Width, box.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        Scene.Dispose();
+        CloseWindow();
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using Pairvale.Engine;
+using Pairvale.Level;
+using Pairvale.Models;
+using Pairvale.UI;
+using R3;
+
+namespace Pairvale.Features;
+
+/// <summary>
+/// The level screen's heads-up display: level caption, countdown (urgent in its last seconds),
+/// star total and the freeze overlay. A view only: it subscribes on its first frame.
+/// </summary>
+public sealed class GameHUD : Component
+{
+    /// <summary>From this many seconds down the countdown turns urgent.</summary>
+    public const int UrgentSeconds = 10;
+
+    public static readonly Color NormalTimeColor = Color.White;
+
+    public static readonly Color UrgentTimeColor = new(1f, 0.27f, 0.23f);
+
+    public Text? levelText;
+
+    public Text? timeText;
+
+    public Text? starText;
+
+    public Image? freezeImage;
+
+    /// <summary>The seconds the countdown shows now.</summary>
+    public int currentTime;
+
+    private Tween? countTween;
+
+    private long shownStars;
+
+    /// <summary>The countdown's text for <paramref name="seconds"/>: "m:ss", empty below 1.</summary>
+    public static string FormatTime(int seconds) =>
+        seconds < 1 ? string.Empty : string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
+
+    public void Pause() => Repository.Instance.Get<PopupModel>()?.Show(PopupType.Pause);
+
+    protected override void Start()
+    {
+        var player = Repository.Instance.Get<PlayerModel>();
+        var game = Repository.Instance.Get<GameModel>();
+        if (player is not null && levelText is not null)
+        {
+            player.Level.Subscribe(level => levelText.Content = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", level)).AddTo(this);
+        }
+
+        if (game is null)
+        {
+            Log.Warning("GameHUD: no game model is registered, so the countdown and stars stay blank");
+            return;
+        }
+
+        game.Time.Subscribe(ShowTime).AddTo(this);
+        game.Stars.Delay(TimeSpan.FromSeconds(1), GameTime.ScaledTimeProvider).Subscribe(CountStars).AddTo(this);
+        game.Freeze.Subscribe(on => freezeImage?.SceneObject.SetActive(on)).AddTo(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (starText is not null) Tweens.Kill(starText);
+        if (timeText is not null)
+        {
+            Tweens.Kill(timeText);
+            Tweens.Kill(timeText.Transform);
+        }
+    }
+
+    private void ShowTime(int seconds)
+    {
+        countTween?.Kill();
+        countTween = Tweens.Value(currentTime, seconds, 1f, value =>
+        {
+            var shown = (int)MathF.Round(value);
+            var urgent = shown >= 1 && shown <= UrgentSeconds;
+            if (timeText is not null)
+            {
+                timeText.Content = FormatTime(shown);
+                timeText.Color = urgent ? UrgentTimeColor : NormalTimeColor;
+                if (urgent && shown != currentTime)
+                {
+                    Tweens.Kill(timeText.Transform, complete: true);
+                    timeText.Transform.DoPunchScale(new System.Numerics.Vector3(0.25f, 0.25f, 0f), 0.4f, 4);
+                }
+            }
+
+            currentTime = shown;
+        }).SetEase(Ease.Linear).SetTarget(this);
+    }
+
+    private void CountStars(int stars)
+    {
+        if (starText is null) return;
+        Tweens.Kill(starText);
+        starText.DoCounter(shownStars, stars, 0.5f);
+        shownStars = stars;
+    }
+}

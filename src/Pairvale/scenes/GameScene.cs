@@ -1,0 +1,41 @@
+using Pairvale.Engine;
+using Pairvale.Level;
+using Pairvale.Scenes.Game;
+
+namespace Pairvale.Scenes;
+
+/// <summary>
+/// The level scene "Game": camera, field, hole, spawner, boosters, the level UI and the level
+/// controller wired to them. Objects whose components read their fields when they wake are built
+/// inactive, filled in, then switched on.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        CameraBuilder.Build();
+        FloorBuilder.Build();
+        var props = LevelProps.Load();
+        var ui = LevelCanvasBuilder.Build();
+        var hole = HoleBuilder.Build(props);
+        var spawner = SpawnerBuilder.Build();
+        var magnet = BoosterBuilder.BuildMagnet(props);
+        var clock = BoosterBuilder.BuildClock(props);
+
+        var root = new SceneObject("GameController");
+        root.SetActive(false);
+        var controller = root.AddComponent<GameController>();
+        controller.spawner = spawner;
+        controller.manHole = hole;
+        controller.magnet = magnet;
+        controller.clock = clock;
+        root.SetActive(true);
+
+        // These read the game model on their first frame, so they come after the controller.
+        ui.SetActive(true);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Pairvale.Engine;
+using Pairvale.Features;
+using static Pairvale.Scenes.Game.UiFactory;
+
+namespace Pairvale.Scenes.Game;
+
+/// <summary>The star effect in the middle of the screen: two pads, the star container and the star template.</summary>
+public static class CollectStarBuilder
+{
+    public static readonly Color StarColor = Color.FromBytes(255, 210, 40);
+
+    public static CollectStar Build(Transform canvas)
+    {
+        var root = Rect("CollectStar", canvas, Center, new Vector2(0f, 200f), new Vector2(300f, 120f));
+        root.SetActive(false);
+        var left = Panel("pad_left", root.Transform, Center, Vector2.Zero, new Vector2(120f, 40f), Color.FromBytes(255, 255, 255, 120));
+        var right = Panel("pad_right", root.Transform, Center, Vector2.Zero, new Vector2(120f, 40f), Color.FromBytes(255, 255, 255, 120));
+        left.RaycastTarget = right.RaycastTarget = false;
+        var container = Rect("stars", root.Transform, Center, Vector2.Zero, new Vector2(300f, 120f));
+
+        var effect = root.AddComponent<CollectStar>();
+        effect.pads = [left.RectTransform, right.RectTransform];
+        effect.starContainer = RectTransform.Of(container);
+        effect.starTemplate = new Template("star", Star);
+        root.SetActive(true);
+        return effect;
+    }
+
+    private static SceneObject Star()
+    {
+        var star = new SceneObject("star");
+        RectTransform.Of(star).SizeDelta = new Vector2(60f, 60f);
+        var image = star.AddComponent<Image>();
+        image.Color = StarColor;
+        image.RaycastTarget = false;
+        return star;
+    }
+}

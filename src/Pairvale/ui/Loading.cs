@@ -1,0 +1,141 @@
+using System.Collections;
+using Pairvale.Engine;
+using Pairvale.Level;
+using Pairvale.Models;
+using Pairvale.Platform;
+using Pairvale.Services;
+using R3;
+
+namespace Pairvale.UI;
+
+/// <summary>
+/// The start-up behaviour: registers the shared models, waits for the economy catalog and the
+/// object pool, loads the player's stored state and opens the first scene. It lives for the whole
+/// run: every scene change goes through it, behind its cover, and it saves whenever the app goes
+/// to the background.
+/// </summary>
+public sealed class Loading : Component
+{
+    public const string RefreshVideoTicketReward = "refreshVideoTicket";
+
+    /// <summary>Length of the cover's fade-out after a scene load.</summary>
+    public float tranformDuration = 0.2f;
+
+    /// <summary>Where the analytics services write; the data folder.</summary>
+    public string? dataFolder;
+
+    private Canvas? canvas;
+    private CanvasGroup? canvasGroup;
+
+    protected override void Awake()
+    {
+        Repository.Instance.Register(new PopupModel(), false, true);
+        Repository.Instance.Register(new SceneModel(), false, true);
+    }
+
+    protected override void Start()
+    {
+        if (dataFolder is not null) _ = AnalyticsStartup.Begin(dataFolder);
+        Economy.Catalog.Ready.Take(1).Subscribe(_ => OnCatalogReady()).AddTo(this);
+    }
+
+    /// <summary>The catalog has finished initialising: refill the video tickets and start up, side by side.</summary>
+    public void OnCatalogReady()
+    {
+        StartRoutine(RefreshVideoTicket());
+        StartRoutine(Init());
+    }
+
+    public IEnumerator ChangeScene(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) yield break;
+        if (canvasGroup is not null) canvasGroup.Alpha = 1;
+        if (canvas is not null) canvas.Enabled = true;
+
+        var load = SceneManager.LoadSceneAsync(name);
+        load.AllowSceneActivation = false;
+        while (true)
+        {
+            if (load.IsDone)
+            {
+                canvasGroup?.DoFade(0, tranformDuration).OnComplete(() =>
+                {
+                    if (canvas is not null) canvas.Enabled = false;
+                });
+                yield break;
+            }
+
+            if (load.Progress >= 0.9f) load.AllowSceneActivation = true;
+            yield return null;
+        }
+    }
+
+    protected override void OnApplicationFocus(bool focus)
+    {
+        if (!focus) SaveAll();
+    }
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (pause) SaveAll();
+    }
+
+    private static void SaveAll()
+    {
+        Repository.Instance.SaveAll();
+        if (Economy.HasCatalog) Economy.Catalog.Persistence?.Save();
+    }
+
+    private IEnumerator Init()
+    {
+        canvas = GetComponent<Canvas>();
+        canvasGroup = GetComponent<CanvasGroup>();
+        Tweens.Init();
+        Haptics.Current.Initialise();
+
+        while (Pooling.Instance is null) yield return null;
+        yield return Pooling.Instance.Init();
+
+        var repository = Repository.Instance;
+        var player = repository.Register(new PlayerModel(), true, true);
+        repository.Register(new MissionModel(), true, true);
+        repository.Register(new TutorialModel(), true, true);
+
+        var scenes = repository.Get<SceneModel>()!;
+        scenes.Scene.Subscribe(name => StartRoutine(ChangeScene(name))).AddTo(this);
+
+        // The menu comes with its own screens; until a build has it, every player starts in a level.
+        var first = player.Level.Value >= 2 && SceneManager.IsRegistered("Menu") ? "Menu" : "Game";
+        yield return StartRoutine(ChangeScene(first));
+    }
+
+    private IEnumerator RefreshVideoTicket()
+    {
+        var reward = Economy.Catalog.Rewards.FindReward(RefreshVideoTicketReward);
+        if (reward is null || reward.IsInCooldown) yield break;
+
+        var claim = Economy.Catalog.Rewards.Claim(reward.Definition, reward.LastClaimableItemKey);
+        try
+        {
+            yield return claim;
+            if (claim.IsFulfilled)
+            {
+                var tickets = GameDefine.GetVideoTickets();
+                if (tickets is not null)
+                {
+                    var wallet = Economy.Catalog.Wallet;
+                    var missing = wallet.GetMaximumBalance(tickets) - wallet.GetBalance(tickets);
+                    if (missing > 0) wallet.Add(tickets, missing);
+                }
+            }
+            else
+            {
+                Log.Error(claim.Error?.Message ?? "The video-ticket refill failed.");
+            }
+        }
+        finally
+        {
+            claim.Release();
+        }
+    }
+}

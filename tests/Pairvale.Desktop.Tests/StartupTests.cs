@@ -1,0 +1,83 @@
+namespace Pairvale.Desktop.Tests;
+
+/// <summary>How the program refuses to start: no display, bad flags, damaged content.</summary>
+public sealed class StartupTests
+{
+    [Fact]
+    public void Without_a_display_it_says_so_and_exits_with_1()
+    {
+        var result = DesktopProgram.Run(["--frames", "1"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.StartsWith("Pairvale 3D needs a display: ", result.Errors.Trim());
+    }
+
+    [Theory]
+    [InlineData("--size", "10")]
+    [InlineData("--frames", "none")]
+    [InlineData("--fullscreen")]
+    public void A_bad_flag_is_named_and_exits_with_2(params string[] args)
+    {
+        var result = DesktopProgram.Run(args);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(args[0], result.Errors);
+    }
+
+    [Theory]
+    [InlineData("models/items", "item_icons")]
+    [InlineData("models/level", "level_props")]
+    public void A_damaged_model_stops_start_up_with_one_message_naming_the_file_and_the_label(string folder, string label)
+    {
+        DesktopProgram.RequireDisplay();
+        using var copy = new ProgramCopy();
+        var victim = Directory.GetFiles(Path.Combine(copy.Content, folder), "*.glb").Order(StringComparer.Ordinal).First();
+        File.WriteAllBytes(victim, [1, 2, 3, 4, 5, 6, 7, 8]);
+
+        var result = DesktopProgram.Run(["--frames", "1"], copy.Folder);
+
+        Assert.Equal(3, result.ExitCode);
+        var message = result.Errors.Trim();
+        Assert.Contains(Path.GetFileName(victim), message);
+        Assert.Contains($"'{label}'", message);
+        Assert.DoesNotContain("   at ", message);
+        Assert.Single(message.Split('\n'), line => line.StartsWith("Pairvale 3D cannot start", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_manifest_is_named()
+    {
+        DesktopProgram.RequireDisplay();
+        using var copy = new ProgramCopy();
+        File.Delete(Path.Combine(copy.Content, "manifest.json"));
+
+        var result = DesktopProgram.Run(["--frames", "1"], copy.Folder);
+
+        Assert.Equal(3, result.ExitCode);
+        Assert.Contains("manifest.json", result.Errors);
+        Assert.DoesNotContain("   at ", result.Errors);
+    }
+
+    /// <summary>The built program copied to a temporary folder, so its content can be damaged.</summary>
+    private sealed class ProgramCopy : IDisposable
+    {
+        public ProgramCopy()
+        {
+            Folder = Path.Combine(Path.GetTempPath(), $"pairvale-copy-{Guid.NewGuid():N}");
+            Copy(DesktopProgram.Folder, Folder);
+        }
+
+        public string Folder { get; }
+
+        public string Content => Path.Combine(Folder, "content");
+
+        public void Dispose() => Directory.Delete(Folder, recursive: true);
+
+        private static void Copy(string from, string to)
+        {
+            Directory.CreateDirectory(to);
+            foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+            foreach (var dir in Directory.GetDirectories(from)) Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using Newtonsoft.Json.Linq;
+using Pairvale.Engine;
+using Pairvale.Features;
+using Pairvale.Level;
+using Pairvale.Models;
+using Pairvale.Platform;
+using Pairvale.Scenes;
+using Pairvale.Tests.Platform;
+using Pairvale.UI;
+using R3;
+
+namespace Pairvale.Tests.Level;
+
+/// <summary>
+/// A level scene as the game builds it, headless: the real catalog on a temp database, the
+/// start-up models in the one repository, the real level table, a level controller with its
+/// spawner, hole and booster objects, and the popups and analytics events it asks for.
+/// </summary>
+internal sealed class LevelFixture : IDisposable
+{
+    private readonly EconomyFixture economy = EconomyFixture.WithRealContent();
+    private readonly TempFolder analytics = new();
+
+    public LevelFixture(int level = 1, Action<LevelFixture>? beforeStart = null, bool realScene = false)
+    {
+        Repository.ResetInstance();
+        Repository.Instance.Store = new MemoryKeyValueStore();
+        Catalog = economy.Open();
+        Economy.Catalog = Catalog;
+        GameServices.Reset();
+        TextAnalyticsService.Instance = new TextAnalyticsService(analytics.Path);
+
+        Popups = Repository.Instance.Register(new PopupModel(), reload: false, cacheType: true);
+        Player = Repository.Instance.Register(new PlayerModel(new RecordingPlayerServices()), reload: false, cacheType: true);
+        Missions = Repository.Instance.Register(new MissionModel(), reload: false, cacheType: true);
+        Tutorial = Repository.Instance.Register(new TutorialModel(), reload: false, cacheType: true);
+        Player.Level.Value = level;
+        Popups.Active.Skip(1).Subscribe(Shown.Add);
+
+        new SceneObject("DataManager").AddComponent<DataManager>();
+        if (realScene)
+        {
+            beforeStart?.Invoke(this);
+            GameScene.Register();
+            SceneManager.LoadScene(GameScene.Name);
+            Host.RunFrame();
+            Controller = SceneObject.FindObjectOfType<GameController>() ?? throw new InvalidOperationException("The scene has no level controller.");
+            Spawner = Controller.spawner!;
+            Hole = Controller.manHole!;
+            Magnet = Controller.magnet!;
+            Clock = Controller.clock!;
+            Game = Controller.gameModel;
+            return;
+        }
+
+        var root = new SceneObject("GameController");
+        root.SetActive(false);
+        Spawner = new SceneObject("Spawner").AddComponent<Spawner>();
+        Hole = new SceneObject("ManHole").AddComponent<ManHole>();
+        Magnet = BoosterObject<MagnetItem>("Magnet");
+        Magnet.hands = [new SceneObject("hand_left").Transform, new SceneObject("hand_right").Transform];
+        Clock = BoosterObject<ClockItem>("Clock");
+        Controller = root.AddComponent<GameController>();
+        Controller.spawner = Spawner;
+        Controller.manHole = Hole;
+        Controller.magnet = Magnet;
+        Controller.clock = Clock;
+        beforeStart?.Invoke(this);
+        root.SetActive(true);
+        Game = Controller.gameModel;
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public DesktopEconomyCatalog Catalog { get; }
+
+    public PopupModel Popups { get; }
+
+    public PlayerModel Player { get; }
+
+    public MissionModel Missions { get; }
+
+    public TutorialModel Tutorial { get; }
+
+    public Spawner Spawner { get; }
+
+    public ManHole Hole { get; }
+
+    public MagnetItem Magnet { get; }
+
+    public ClockItem Clock { get; }
+
+    public GameController Controller { get; }
+
+    public GameModel Game { get; }
+
+    /// <summary>Every popup shown, in order.</summary>
+    public List<PopupType> Shown { get; } = new();
+
+    public IWallet Wallet => Catalog.Wallet;
+
+    /// <summary>(event, parameters) of every analytics event sent so far.</summary>
+    public List<(string Name, Dictionary<string, string> Parameters)> Events
+    {
+        get
+        {
+            var file = analytics.File(TextAnalyticsService.FileName);
+            if (!File.Exists(file)) return new();
+            return JsonLines.Read(file)
+                .Select(e => ((string)e["event"]!, ((JObject)e["parameters"]!).Properties().ToDictionary(p => p.Name, p => (string)p.Value!)))
+                .ToList();
+        }
+    }
+
+    public void RunUntilPlaying() =>
+        Host.RunUntil(() => Game.State.Value is GameStatePlaying, 20, "The level entering play");
+
+    /// <summary>Asks for <paramref name="state"/> and runs the frame that applies it.</summary>
+    public void Enter(GameState state)
+    {
+        Game.ChangeState(state);
+        Host.RunFrame();
+    }
+
+    public void EmptyWallet(string currency) => Wallet.Remove(currency, Wallet.GetBalance(currency));
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        TextAnalyticsService.Instance = null;
+        GameServices.Reset();
+        Repository.ResetInstance();
+        Economy.Clear();
+        economy.Dispose();
+        analytics.Dispose();
+    }
+
+    private static T BoosterObject<T>(string name)
+        where T : Component, new()
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<MeshRenderer>();
+        return obj.AddComponent<T>();
+    }
+}

@@ -1,0 +1,259 @@
+using System.Globalization;
+using Pairvale.Engine;
+using Pairvale.Level;
+using Pairvale.Models;
+using Pairvale.Platform;
+using Pairvale.Scenes;
+using Pairvale.UI;
+using R3;
+
+namespace Pairvale.Tools.Commands;
+
+/// <summary>
+/// `autoplay --levels A-B [--data DIR] [--seed N]`: plays levels headless through the pointer, as
+/// a sharp player would (the twin of what waits in the hole, else any pair), and prints one line
+/// per level and a total. With --data the profile and balances in DIR are used and saved at the end.
+/// </summary>
+public sealed class AutoplayCommand : ICommand
+{
+    private const string Usage = "usage: Pairvale.Tools autoplay --levels A-B [--data DIR] [--seed N]";
+
+    /// <summary>Frames a throw is given to land before the next pick.</summary>
+    private const int SettleFrames = 20;
+
+    public string Name => "autoplay";
+
+    public string Summary => "play levels headless through the pointer --levels A-B [--data DIR] [--seed N]";
+
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        if (!TryParse(args, out var first, out var last, out var dataFolder, out var seed, out var problem))
+        {
+            error.WriteLine("autoplay: " + problem);
+            error.WriteLine(Usage);
+            return 2;
+        }
+
+        if (dataFolder is not null) Directory.CreateDirectory(dataFolder);
+        CollectionExt.Seed(seed);
+        using var host = new HeadlessHost();
+        var folder = dataFolder ?? host.DataFolder;
+        using var database = SaveDatabase.Open(folder);
+        using var catalog = new DesktopEconomyCatalog(DesktopEconomyCatalog.DefaultContentFile, database.FilePath);
+        try
+        {
+            catalog.Initialize();
+            Economy.Catalog = catalog;
+            var session = new Session(host, new SqliteKeyValueStore(database), new Random(seed), load: dataFolder is not null);
+            int won = 0, lost = 0;
+            for (var level = first; level <= last; level++)
+            {
+                var result = session.Play(level);
+                output.WriteLine(result.ToString());
+                if (result.Won) won++;
+                else lost++;
+            }
+
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} won, {1} lost", won, lost));
+            if (dataFolder is not null)
+            {
+                Repository.Instance.SaveAll();
+                catalog.Save();
+            }
+
+            return lost == 0 ? 0 : 1;
+        }
+        catch (Exception e) when (e is EconomyException or ContentException or SaveDatabaseException or IOException)
+        {
+            error.WriteLine("autoplay: " + e.Message);
+            return 1;
+        }
+        finally
+        {
+            Economy.Clear();
+            Repository.ResetInstance();
+        }
+    }
+
+    private static bool TryParse(IReadOnlyList<string> args, out int first, out int last, out string? dataFolder, out int seed, out string problem)
+    {
+        first = last = 0;
+        dataFolder = null;
+        seed = 1;
+        problem = string.Empty;
+        var haveLevels = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--levels" when value is not null:
+                    var parts = value.Split('-', 2);
+                    if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first)
+                        || !int.TryParse(parts.Length == 2 ? parts[1] : parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out last)
+                        || first < 1 || last < first)
+                    {
+                        problem = $"'--levels {value}' is not a range of levels like 1-10";
+                        return false;
+                    }
+
+                    haveLevels = true;
+                    i++;
+                    break;
+                case "--data" when value is not null:
+                    dataFolder = Path.GetFullPath(value);
+                    i++;
+                    break;
+                case "--seed" when value is not null:
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
+                    {
+                        problem = $"'--seed {value}' is not a whole number";
+                        return false;
+                    }
+
+                    i++;
+                    break;
+                default:
+                    problem = $"unexpected argument '{args[i]}'";
+                    return false;
+            }
+        }
+
+        if (!haveLevels) problem = "--levels is required";
+        return haveLevels;
+    }
+
+    /// <summary>How one level went.</summary>
+    private readonly record struct LevelResult(int Level, bool Won, string Ending, int Seconds, int Stars, int BestCombo)
+    {
+        public override string ToString() => string.Format(
+            CultureInfo.InvariantCulture, "level {0}: {1}, {2} s used, {3} stars, best combo {4}", Level, Ending, Seconds, Stars, BestCombo);
+    }
+
+    /// <summary>The start-up models, the level scene and the player's hand on the pointer.</summary>
+    private sealed class Session
+    {
+        private readonly HeadlessHost host;
+        private readonly Random random;
+        private readonly PlayerModel player;
+        private GameModel? game;
+        private int bestCombo;
+
+        public Session(HeadlessHost host, IKeyValueStore store, Random random, bool load)
+        {
+            this.host = host;
+            this.random = random;
+            Repository.ResetInstance();
+            var repository = Repository.Instance;
+            repository.Store = store;
+            repository.Register(new PopupModel(), reload: false, cacheType: true);
+            player = repository.Register(new PlayerModel(), reload: load, cacheType: true);
+            repository.Register(new MissionModel(), reload: load, cacheType: true);
+            repository.Register(new TutorialModel(), reload: load, cacheType: true);
+
+            var startup = new SceneObject("Startup");
+            startup.AddComponent<DataManager>();
+            startup.AddComponent<Pooling>();
+            SceneObject.DontDestroyOnLoad(startup);
+            host.Loop.Routines.Run(Pooling.Instance!.Init());
+            host.RunFrames(2);
+        }
+
+        public LevelResult Play(int level)
+        {
+            player.Level.Value = level;
+            LoadScene();
+            var model = game!;
+            bestCombo = 0;
+            using var combo = model.Combo.Subscribe(c => bestCombo = Math.Max(bestCombo, c.combo));
+
+            RunUntil(() => model.State.Value is GameStatePlaying or GameStateTutorial, 600);
+            // A booster guide waits for a tap on its popup; the player dismisses it and plays on.
+            if (model.State.Value is GameStateTutorial) Enter(model, GameStatePlaying.Instance);
+            var startTime = model.Time.Value;
+            if (!model.ItemObjects.Any(o => o.ActiveInHierarchy))
+            {
+                return new LevelResult(level, false, "no objects on the field", 0, 0, 0);
+            }
+
+            while (model.State.Value is not (GameStateComplete or GameStateTimeOut or GameStateLose))
+            {
+                if (model.State.Value is GameStatePlaying && PickNext(model) is { } target) Throw(target);
+                else host.RunFrame();
+            }
+
+            var won = model.State.Value is GameStateComplete;
+            var used = Math.Max(0, startTime - model.Time.Value);
+            var result = new LevelResult(level, won, won ? "won" : "timed out", used, model.Stars.Value, bestCombo);
+            if (won)
+            {
+                // Past the bonus, then on as the star claim would go; the controller raises the level.
+                host.RunSeconds(GameController.CompleteBonusDelay + 0.1);
+                result = result with { Stars = model.Stars.Value };
+                Enter(model, GameStateNext.Instance);
+                host.RunSeconds(GameController.NextLevelDelay + 0.1);
+            }
+            else
+            {
+                Enter(model, GameStateLose.Instance);
+            }
+
+            return result;
+        }
+
+        private void LoadScene()
+        {
+            if (!SceneManager.IsRegistered(GameScene.Name)) GameScene.Register();
+            SceneManager.LoadScene(GameScene.Name);
+            RunUntil(() => Repository.Instance.Get<GameModel>() is { } model && model != game, 5);
+            game = Repository.Instance.Get<GameModel>();
+        }
+
+        /// <summary>The twin of what waits in the hole; else one of a pair, the nearest to the hole first.</summary>
+        private SceneObject? PickNext(GameModel model)
+        {
+            var hole = SceneObject.FindWithTag(Const.TagManHolde);
+            var waiting = hole?.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty;
+            var loose = model.ItemObjects
+                .Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false })
+                .ToList();
+            if (loose.Count == 0) return null;
+            IEnumerable<SceneObject> candidates = waiting.Length > 0
+                ? loose.Where(o => o.GetComponent<Item>()!.ID == waiting)
+                : loose.GroupBy(o => o.GetComponent<Item>()!.ID).Where(g => g.Count() >= 2).SelectMany(g => g);
+            var holePosition = hole?.Transform.Position ?? System.Numerics.Vector3.Zero;
+            var ordered = candidates
+                .OrderBy(o => System.Numerics.Vector3.DistanceSquared(o.Transform.Position, holePosition))
+                .ThenBy(_ => random.Next())
+                .ToList();
+            return ordered.FirstOrDefault() ?? loose[random.Next(loose.Count)];
+        }
+
+        /// <summary>Press on the object, carry it over the hole, let go: the path a finger takes.</summary>
+        private void Throw(SceneObject target)
+        {
+            var camera = Camera.Main;
+            var hole = SceneObject.FindWithTag(Const.TagManHolde);
+            if (camera is null || hole is null)
+            {
+                host.RunFrame();
+                return;
+            }
+
+            var from = camera.WorldToScreenPoint(target.Transform.Position);
+            var to = camera.WorldToScreenPoint(hole.Transform.Position);
+            host.Press(new System.Numerics.Vector2(from.X, from.Y));
+            host.Drag(new System.Numerics.Vector2(to.X, to.Y), 12);
+            host.Release();
+            host.RunFrames(SettleFrames);
+        }
+
+        private void Enter(GameModel model, GameState state)
+        {
+            model.ChangeState(state);
+            host.RunFrames(2);
+        }
+
+        private void RunUntil(Func<bool> condition, double seconds) => host.RunUntil(condition, seconds);
+    }
+}
