@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Pairvale.Engine;
+using Pairvale.Features;
 using Pairvale.Models;
 using Pairvale.Services;
 using R3;
@@ -18,8 +19,8 @@ public class ManHole : Component, ITriggerListener
     public const float PairWait = 0.22f;
     public const float ShrinkSeconds = 0.1f;
 
-    /// <summary>Plays the stars of a pair, given the current combo. The star effect hooks in here.</summary>
-    public Action<int>? onPair;
+    /// <summary>Plays the stars of a pair.</summary>
+    public CollectStar? collectStar;
 
     /// <summary>Strength of the impulse that throws a rejected object back.</summary>
     public float forceMultiply = 5f;
@@ -52,10 +53,8 @@ public class ManHole : Component, ITriggerListener
         return items.Count > 0 ? items[0].ID ?? "" : "";
     }
 
-    /// <summary>Called at every level load. The star effect's reset belongs here once it exists.</summary>
-    public void ResetLevel()
-    {
-    }
+    /// <summary>Called at every level load: no star of the last attempt keeps flying.</summary>
+    public void ResetLevel() => collectStar?.ResetStars();
 
     public void OnTriggerEnter(Collider other)
     {
@@ -129,7 +128,7 @@ public class ManHole : Component, ITriggerListener
             foreach (var collider in taken.SceneObject.GetComponents<Collider>()) collider.Enabled = false;
         }
 
-        onPair?.Invoke(gameModel?.Combo.Value.combo ?? 0);
+        if (collectStar is not null) StartRoutine(collectStar.Active(gameModel?.Combo.Value.combo ?? 0));
         yield return new WaitForSeconds(PairWait);
         foreach (var taken in pair)
         {
