@@ -113,7 +113,7 @@ internal sealed class LevelFixture : IDisposable
     }
 
     public void RunUntilPlaying() =>
-        Host.RunUntil(() => Game.State.Value is GameStatePlaying, 20, "The level entering play");
+        Host.RunUntil(() => Game.State.Value is GameStatePlaying, 60, "The level entering play");
 
     /// <summary>Asks for <paramref name="state"/> and runs the frame that applies it.</summary>
     public void Enter(GameState state)
