@@ -1,5 +1,7 @@
 using Pairvale.Engine;
 using Pairvale.Engine.Raylib;
+using Pairvale.Platform;
+using Pairvale.Scenes;
 
 namespace Pairvale.Desktop;
 
@@ -8,6 +10,7 @@ public static class Program
     public const int ExitBadArguments = 2;
     public const int ExitNoDisplay = 1;
     public const int ExitBadContent = 3;
+    public const int ExitBadData = 4;
 
     public static int Main(string[] args)
     {
@@ -32,17 +35,28 @@ public static class Program
         if (options.DataFolder is not null) DataFolder.Override = options.DataFolder;
         Log.AddSink(new ConsoleLogSink());
         using var host = new DesktopHost(options);
+        DesktopPlatform platform;
         try
         {
             host.LoadContent(Assets.Catalog);
-            DemoScene.Build(host);
+            platform = DesktopPlatform.Open(DataFolder.Resolve());
         }
         catch (AssetException e)
         {
             Console.Error.WriteLine($"Pairvale 3D cannot start: {e.Message}");
             return ExitBadContent;
         }
+        catch (Exception e) when (e is SaveDatabaseException or EconomyContentException or IOException)
+        {
+            // The player's files are left as they are; the message names the one at fault.
+            Console.Error.WriteLine($"Pairvale 3D cannot start: {e.Message}");
+            return ExitBadData;
+        }
 
-        return host.Run();
+        using (platform)
+        {
+            GameBoot.Start(platform);
+            return host.Run();
+        }
     }
 }
