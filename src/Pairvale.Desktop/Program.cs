@@ -1,5 +1,6 @@
 using Pairvale.Engine;
 using Pairvale.Engine.Raylib;
+using Pairvale.Level;
 using Pairvale.Platform;
 using Pairvale.Scenes;
 
@@ -35,19 +36,24 @@ public static class Program
         if (options.DataFolder is not null) DataFolder.Override = options.DataFolder;
         Log.AddSink(new ConsoleLogSink());
         using var host = new DesktopHost(options);
-        DesktopPlatform platform;
+        DesktopPlatform? platform = null;
+        GameTables tables;
         try
         {
             host.LoadContent(Assets.Catalog);
+            tables = GameTables.Read(DataManager.DefaultContentFolder);
             platform = DesktopPlatform.Open(DataFolder.Resolve());
+            platform.Start();
         }
-        catch (AssetException e)
+        catch (Exception e) when (e is AssetException or ContentException or EconomyContentException)
         {
+            platform?.Dispose();
             Console.Error.WriteLine($"Pairvale 3D cannot start: {e.Message}");
             return ExitBadContent;
         }
-        catch (Exception e) when (e is SaveDatabaseException or EconomyContentException or IOException)
+        catch (Exception e) when (e is SaveDatabaseException or IOException)
         {
+            platform?.Dispose();
             // The player's files are left as they are; the message names the one at fault.
             Console.Error.WriteLine($"Pairvale 3D cannot start: {e.Message}");
             return ExitBadData;
@@ -55,7 +61,7 @@ public static class Program
 
         using (platform)
         {
-            GameBoot.Start(platform);
+            GameBoot.Start(platform, tables);
             return host.Run();
         }
     }
