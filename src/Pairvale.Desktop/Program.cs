@@ -1,5 +1,8 @@
 using Pairvale.Engine;
 using Pairvale.Engine.Raylib;
+using Pairvale.Level;
+using Pairvale.Platform;
+using Pairvale.Scenes;
 
 namespace Pairvale.Desktop;
 
@@ -8,6 +11,7 @@ public static class Program
     public const int ExitBadArguments = 2;
     public const int ExitNoDisplay = 1;
     public const int ExitBadContent = 3;
+    public const int ExitBadData = 4;
 
     public static int Main(string[] args)
     {
@@ -32,17 +36,33 @@ public static class Program
         if (options.DataFolder is not null) DataFolder.Override = options.DataFolder;
         Log.AddSink(new ConsoleLogSink());
         using var host = new DesktopHost(options);
+        DesktopPlatform? platform = null;
+        GameTables tables;
         try
         {
             host.LoadContent(Assets.Catalog);
-            DemoScene.Build(host);
+            tables = GameTables.Read(DataManager.DefaultContentFolder);
+            platform = DesktopPlatform.Open(DataFolder.Resolve());
+            platform.Start();
         }
-        catch (AssetException e)
+        catch (Exception e) when (e is AssetException or ContentException or EconomyContentException)
         {
+            platform?.Dispose();
             Console.Error.WriteLine($"Pairvale 3D cannot start: {e.Message}");
             return ExitBadContent;
         }
+        catch (Exception e) when (e is SaveDatabaseException or IOException)
+        {
+            platform?.Dispose();
+            // The player's files are left as they are; the message names the one at fault.
+            Console.Error.WriteLine($"Pairvale 3D cannot start: {e.Message}");
+            return ExitBadData;
+        }
 
-        return host.Run();
+        using (platform)
+        {
+            GameBoot.Start(platform, tables);
+            return host.Run();
+        }
     }
 }

@@ -44,6 +44,44 @@ public sealed class StartupTests
         Assert.Single(message.Split('\n'), line => line.StartsWith("Pairvale 3D cannot start", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("levels.csv", "3,4,10,40,false", "3,4,ten,40,false", "levels.csv line 4, column items")]
+    [InlineData("economy.json", "\"initial\": 500", "\"initial\": -5", "economy.json")]
+    public void A_bad_content_row_stops_start_up_naming_the_file_and_where(string file, string good, string bad, string named)
+    {
+        DesktopProgram.RequireDisplay();
+        using var copy = new ProgramCopy();
+        var path = Path.Combine(copy.Content, file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(good, text);
+        File.WriteAllText(path, text.Replace(good, bad, StringComparison.Ordinal));
+
+        var result = DesktopProgram.Run(["--frames", "1", "--data", Path.Combine(copy.Folder, "data")], copy.Folder);
+
+        Assert.Equal(3, result.ExitCode);
+        Assert.Contains(named, result.Errors);
+        Assert.DoesNotContain("   at ", result.Errors);
+    }
+
+    [Fact]
+    public void A_save_file_that_is_not_a_database_is_named_and_left_as_it_is()
+    {
+        DesktopProgram.RequireDisplay();
+        using var copy = new ProgramCopy();
+        var data = Path.Combine(copy.Folder, "data");
+        Directory.CreateDirectory(data);
+        var save = Path.Combine(data, "pairvale.db");
+        var junk = Enumerable.Range(0, 4096).Select(i => (byte)(i * 7 + 3)).ToArray();
+        File.WriteAllBytes(save, junk);
+
+        var result = DesktopProgram.Run(["--frames", "1", "--data", data], copy.Folder);
+
+        Assert.Equal(4, result.ExitCode);
+        Assert.Contains("pairvale.db", result.Errors);
+        Assert.DoesNotContain("   at ", result.Errors);
+        Assert.Equal(junk, File.ReadAllBytes(save));
+    }
+
     [Fact]
     public void A_missing_manifest_is_named()
     {

@@ -14,10 +14,29 @@ public static class Screen
 
     public static float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
+    /// <summary>The render size the game asked for with <see cref="SetResolution"/>; 0 until it asks.</summary>
+    public static int RenderWidth { get; private set; }
+
+    public static int RenderHeight { get; private set; }
+
+    /// <summary>
+    /// Asks for the game screen to be rendered at this size; the backend applies it on a later
+    /// frame (and then reports it through <see cref="Width"/> and <see cref="Height"/>).
+    /// </summary>
+    public static void SetResolution(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        RenderWidth = width;
+        RenderHeight = height;
+    }
+
     public static void ResetToDefaults()
     {
         Width = DefaultWidth;
         Height = DefaultHeight;
         TargetFrameRate = 60;
+        RenderWidth = 0;
+        RenderHeight = 0;
     }
 }

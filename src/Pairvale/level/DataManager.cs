@@ -29,9 +29,10 @@ public sealed class DataManager : Component
     internal void Initialise()
     {
         Instance = this;
-        var folder = ContentFolder ?? DefaultContentFolder;
-        levels ??= LevelTableReader.Read(Path.Combine(folder, LevelTableReader.FileName));
-        items ??= ItemTableReader.Read(Path.Combine(folder, ItemTableReader.FileName));
+        if (levels is not null && items is not null) return;
+        var tables = GameTables.Read(ContentFolder ?? DefaultContentFolder);
+        levels ??= tables.Levels;
+        items ??= tables.Items;
     }
 
     /// <summary>The row for a level number; past the table, a generated row that keeps growing.</summary>

@@ -1,5 +1,7 @@
 using Pairvale.Engine;
 using Pairvale.Level;
+using Pairvale.Models;
+using Pairvale.UI;
 using Pairvale.Scenes.Game;
 
 namespace Pairvale.Scenes;
@@ -33,6 +35,8 @@ public static class GameScene
         controller.manHole = hole;
         controller.magnet = magnet;
         controller.clock = clock;
+        // Escape closes the top popup, else asks for the pause popup.
+        root.AddComponent<BackKeyHandler>().BackAction = () => Repository.Instance.Get<PopupModel>()?.Show(PopupType.Pause);
         root.SetActive(true);
 
         // These read the game model on their first frame, so they come after the controller.

@@ -19,7 +19,15 @@ public static class HoleBuilder
         var volume = obj.AddComponent<BoxCollider>();
         volume.Size = VolumeSize;
         volume.Center = new Vector3(0f, VolumeSize.Y / 2f, 0f);
-        if (props.Get("hole") is { } mesh) obj.AddComponent<MeshRenderer>().Mesh = mesh;
+        if (props.Get("hole") is { } mesh)
+        {
+            // The funnel model sinks below its rim; the floor is solid there, so it is lifted to sit on
+            // the floor. Seen straight from above it reads as a hole all the same.
+            var look = new SceneObject("Look");
+            look.Transform.SetParent(obj.Transform, false);
+            look.Transform.LocalPosition = new Vector3(0f, -mesh.Bounds.Min.Y + 0.01f, 0f);
+            look.AddComponent<MeshRenderer>().Mesh = mesh;
+        }
         var hole = obj.AddComponent<ManHole>();
         obj.SetActive(true);
         return hole;
