@@ -3,6 +3,7 @@ using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.UI;
 using Pairvale.Scenes.Game;
+using Pairvale.Scenes.Startup;
 
 namespace Pairvale.Scenes;
 
@@ -22,9 +23,13 @@ public static class GameScene
         CameraBuilder.Build();
         FloorBuilder.Build();
         var props = LevelProps.Load();
-        var ui = LevelCanvasBuilder.Build();
-        var hole = HoleBuilder.Build(props);
-        var spawner = SpawnerBuilder.Build();
+        var clips = SoundBuilder.Clips();
+        var (ui, stars) = LevelCanvasBuilder.Build();
+        var hole = HoleBuilder.Build(props, stars, clips);
+        var spawner = SpawnerBuilder.Build(clips);
+        var field = new PhysicsMaterial("field", friction: 0.6f, restitution: 0f);
+        new SceneObject("Walls").AddComponent<CreateWall>().wallPhysic = field;
+        new SceneObject("DragController").AddComponent<DragController>();
         var magnet = BoosterBuilder.BuildMagnet(props);
         var clock = BoosterBuilder.BuildClock(props);
 

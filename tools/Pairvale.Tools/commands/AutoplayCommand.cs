@@ -37,14 +37,15 @@ public sealed class AutoplayCommand : ICommand
         if (dataFolder is not null) Directory.CreateDirectory(dataFolder);
         CollectionExt.Seed(seed);
         using var host = new HeadlessHost();
-        var folder = dataFolder ?? host.DataFolder;
-        using var database = SaveDatabase.Open(folder);
-        using var catalog = new DesktopEconomyCatalog(DesktopEconomyCatalog.DefaultContentFile, database.FilePath);
+        DesktopPlatform? platform = null;
         try
         {
-            catalog.Initialize();
-            Economy.Catalog = catalog;
-            var session = new Session(host, new SqliteKeyValueStore(database), new Random(seed), load: dataFolder is not null);
+            // The game's own start-up, as the desktop program runs it, only without a window.
+            var tables = GameTables.Read(DataManager.DefaultContentFolder);
+            platform = DesktopPlatform.Open(dataFolder ?? host.DataFolder);
+            platform.Start();
+            GameBoot.Start(platform, tables);
+            var session = new Session(host, new Random(seed));
             int won = 0, lost = 0;
             for (var level = first; level <= last; level++)
             {
@@ -55,21 +56,20 @@ public sealed class AutoplayCommand : ICommand
             }
 
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} won, {1} lost", won, lost));
-            if (dataFolder is not null)
-            {
-                Repository.Instance.SaveAll();
-                catalog.Save();
-            }
 
+            // Closing the game: it loses focus and pauses, and the start-up object saves everything.
+            host.Loop.SetFocus(false);
+            host.Loop.SetPaused(true);
             return lost == 0 ? 0 : 1;
         }
-        catch (Exception e) when (e is EconomyException or ContentException or SaveDatabaseException or IOException)
+        catch (Exception e) when (e is EconomyException or EconomyContentException or ContentException or SaveDatabaseException or IOException or TimeoutException)
         {
             error.WriteLine("autoplay: " + e.Message);
             return 1;
         }
         finally
         {
+            platform?.Dispose();
             Economy.Clear();
             Repository.ResetInstance();
         }
@@ -139,24 +139,13 @@ public sealed class AutoplayCommand : ICommand
         private GameModel? game;
         private int bestCombo;
 
-        public Session(HeadlessHost host, IKeyValueStore store, Random random, bool load)
+        public Session(HeadlessHost host, Random random)
         {
             this.host = host;
             this.random = random;
-            Repository.ResetInstance();
-            var repository = Repository.Instance;
-            repository.Store = store;
-            repository.Register(new PopupModel(), reload: false, cacheType: true);
-            player = repository.Register(new PlayerModel(), reload: load, cacheType: true);
-            repository.Register(new MissionModel(), reload: load, cacheType: true);
-            repository.Register(new TutorialModel(), reload: load, cacheType: true);
-
-            var startup = new SceneObject("Startup");
-            startup.AddComponent<DataManager>();
-            startup.AddComponent<Pooling>();
-            SceneObject.DontDestroyOnLoad(startup);
-            host.Loop.Routines.Run(Pooling.Instance!.Init());
-            host.RunFrames(2);
+            // Start-up ends in the first level; the player's profile is registered by then.
+            RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 120);
+            player = Repository.Instance.Get<PlayerModel>()!;
         }
 
         public LevelResult Play(int level)
@@ -201,11 +190,12 @@ public sealed class AutoplayCommand : ICommand
             return result;
         }
 
+        /// <summary>A fresh level scene at the player's level, through the scene model as any screen asks for it.</summary>
         private void LoadScene()
         {
-            if (!SceneManager.IsRegistered(GameScene.Name)) GameScene.Register();
-            SceneManager.LoadScene(GameScene.Name);
-            RunUntil(() => Repository.Instance.Get<GameModel>() is { } model && model != game, 5);
+            var before = Repository.Instance.Get<GameModel>();
+            Repository.Instance.Get<SceneModel>()!.Load(GameScene.Name);
+            RunUntil(() => Repository.Instance.Get<GameModel>() is { } model && model != before, 10);
             game = Repository.Instance.Get<GameModel>();
         }
 

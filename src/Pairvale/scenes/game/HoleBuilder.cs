@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pairvale.Engine;
+using Pairvale.Features;
 using Pairvale.Level;
 
 namespace Pairvale.Scenes.Game;
@@ -11,7 +12,7 @@ public static class HoleBuilder
 
     public static readonly Vector3 VolumeSize = new(2.2f, 1f, 2.2f);
 
-    public static ManHole Build(LevelProps props)
+    public static ManHole Build(LevelProps props, CollectStar stars, IReadOnlyDictionary<string, AudioClip> clips)
     {
         var obj = new SceneObject("ManHole") { Tag = Const.TagManHolde, Layer = PhysicsLayers.NameToLayer("ManHole") };
         obj.SetActive(false);
@@ -29,6 +30,10 @@ public static class HoleBuilder
             look.AddComponent<MeshRenderer>().Mesh = mesh;
         }
         var hole = obj.AddComponent<ManHole>();
+        hole.collectStar = stars;
+        hole._collider = volume;
+        hole.matchAudioClip = clips.GetValueOrDefault("match");
+        hole.missAudioClip = clips.GetValueOrDefault("miss");
         obj.SetActive(true);
         return hole;
     }

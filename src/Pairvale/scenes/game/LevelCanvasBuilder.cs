@@ -1,20 +1,22 @@
 using Pairvale.Engine;
+using Pairvale.Features;
 
 namespace Pairvale.Scenes.Game;
 
 /// <summary>The level screen's canvas with its panels. Returned inactive: the caller switches it on once the game model exists.</summary>
 public static class LevelCanvasBuilder
 {
-    public static SceneObject Build()
+    public static (SceneObject Root, CollectStar Stars) Build()
     {
         var root = new SceneObject("LevelCanvas");
         root.SetActive(false);
         root.AddComponent<Canvas>().SortOrder = 0;
+        root.AddComponent<GraphicRaycaster>();
         RectTransform.Of(root);
         GameHUDBuilder.Build(root.Transform);
         ComboProgressBuilder.Build(root.Transform);
-        CollectStarBuilder.Build(root.Transform);
+        var stars = CollectStarBuilder.Build(root.Transform);
         DebugPanelBuilder.Build(root.Transform);
-        return root;
+        return (root, stars);
     }
 }
