@@ -64,10 +64,10 @@ public static class DemoScene
             }
         }
 
-        BuildCanvas(host);
+        BuildCanvas();
     }
 
-    private static void BuildCanvas(DesktopHost host)
+    private static void BuildCanvas()
     {
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -85,7 +85,7 @@ public static class DemoScene
         buttonObject.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
         RectTransform.Of(buttonObject).Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(520f, 170f));
         var image = buttonObject.AddComponent<Image>();
-        image.Sprite = host.Sprites.GetValueOrDefault("button_green");
+        image.Sprite = SpriteAtlas.Get("button_green");
         image.Type = ImageType.Sliced;
         image.Color = image.Sprite is null ? Color.FromBytes(80, 190, 90) : Color.White;
         var button = buttonObject.AddComponent<Button>();
@@ -102,7 +102,7 @@ public static class DemoScene
         button.OnClick.AddListener(() =>
         {
             caption.Content = $"Pressed {++presses}";
-            image.Sprite = host.Sprites.GetValueOrDefault("button_orange") ?? image.Sprite;
+            image.Sprite = SpriteAtlas.Get("button_orange") ?? image.Sprite;
             image.Color = image.Sprite is null ? Color.FromBytes(240, 150, 40) : Color.White;
         });
     }
