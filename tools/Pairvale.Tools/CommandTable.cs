@@ -9,6 +9,7 @@ public static class CommandTable
     {
         new ValidateCommand(),
         new ForgeCommand(),
+        new ContactSheetCommand(),
     };
 
     public static ICommand? Find(string name) =>
