@@ -6,7 +6,7 @@ namespace Pairvale.Desktop;
 
 /// <summary>
 /// Something real to look at until the game's scenes are wired in: a top-down camera over a light
-/// floor, twenty item models laid out on it (one outlined), a title and a button.
+/// floor, twenty item models laid out on it (one outlined, one wobbling), a title, a bobbing coin and a button.
 /// </summary>
 public static class DemoScene
 {
@@ -56,6 +56,15 @@ public static class DemoScene
             child.Transform.SetParent(item.Transform, worldPositionStays: false);
             child.Transform.LocalPosition = -mesh.Bounds.Center;
             child.AddComponent<MeshRenderer>().Mesh = mesh;
+            if (i == 0)
+            {
+                // A ringing item, to show animators wobbling what they drive.
+                var animator = item.AddComponent<Animator>()
+                    .AddState("Idle", 1f, loop: true)
+                    .AddState("Run", 1f, loop: true)
+                    .AddTransition("Idle", "Run", "Run");
+                animator.SetTrigger("Run");
+            }
             if (outlined)
             {
                 var outline = item.AddComponent<Outline>();
@@ -80,6 +89,14 @@ public static class DemoScene
         text.FontSize = 110;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = Color.FromBytes(70, 60, 110);
+
+        var coinObject = new SceneObject("Coin");
+        coinObject.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
+        RectTransform.Of(coinObject).Place(new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(120f, 120f));
+        var coin = coinObject.AddComponent<SkeletonGraphic>();
+        coin.Sprite = SpriteAtlas.Get("coin");
+        coin.AddAnimation("idle", 1.6f);
+        coin.AnimationState.SetAnimation(0, "idle", loop: true);
 
         var buttonObject = new SceneObject("Play Button");
         buttonObject.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
