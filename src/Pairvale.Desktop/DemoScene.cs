@@ -6,7 +6,7 @@ namespace Pairvale.Desktop;
 
 /// <summary>
 /// Something real to look at until the game's scenes are wired in: a top-down camera over a light
-/// floor, twenty item models laid out on it (one outlined), a title and a button.
+/// floor, twenty item models laid out on it (one outlined, one wobbling), a title, a bobbing coin and a button.
 /// </summary>
 public static class DemoScene
 {
@@ -56,6 +56,15 @@ public static class DemoScene
             child.Transform.SetParent(item.Transform, worldPositionStays: false);
             child.Transform.LocalPosition = -mesh.Bounds.Center;
             child.AddComponent<MeshRenderer>().Mesh = mesh;
+            if (i == 0)
+            {
+                // A ringing item, to show animators wobbling what they drive.
+                var animator = item.AddComponent<Animator>()
+                    .AddState("Idle", 1f, loop: true)
+                    .AddState("Run", 1f, loop: true)
+                    .AddTransition("Idle", "Run", "Run");
+                animator.SetTrigger("Run");
+            }
             if (outlined)
             {
                 var outline = item.AddComponent<Outline>();
@@ -64,10 +73,10 @@ public static class DemoScene
             }
         }
 
-        BuildCanvas(host);
+        BuildCanvas();
     }
 
-    private static void BuildCanvas(DesktopHost host)
+    private static void BuildCanvas()
     {
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -81,11 +90,19 @@ public static class DemoScene
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = Color.FromBytes(70, 60, 110);
 
+        var coinObject = new SceneObject("Coin");
+        coinObject.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
+        RectTransform.Of(coinObject).Place(new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(120f, 120f));
+        var coin = coinObject.AddComponent<SkeletonGraphic>();
+        coin.Sprite = SpriteAtlas.Get("coin");
+        coin.AddAnimation("idle", 1.6f);
+        coin.AnimationState.SetAnimation(0, "idle", loop: true);
+
         var buttonObject = new SceneObject("Play Button");
         buttonObject.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
         RectTransform.Of(buttonObject).Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(520f, 170f));
         var image = buttonObject.AddComponent<Image>();
-        image.Sprite = host.Sprites.GetValueOrDefault("button_green");
+        image.Sprite = SpriteAtlas.Get("button_green");
         image.Type = ImageType.Sliced;
         image.Color = image.Sprite is null ? Color.FromBytes(80, 190, 90) : Color.White;
         var button = buttonObject.AddComponent<Button>();
@@ -102,7 +119,7 @@ public static class DemoScene
         button.OnClick.AddListener(() =>
         {
             caption.Content = $"Pressed {++presses}";
-            image.Sprite = host.Sprites.GetValueOrDefault("button_orange") ?? image.Sprite;
+            image.Sprite = SpriteAtlas.Get("button_orange") ?? image.Sprite;
             image.Color = image.Sprite is null ? Color.FromBytes(240, 150, 40) : Color.White;
         });
     }

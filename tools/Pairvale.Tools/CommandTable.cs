@@ -10,6 +10,7 @@ public static class CommandTable
         new ValidateCommand(),
         new AutoplayCommand(),
         new ForgeCommand(),
+        new ContactSheetCommand(),
     };
 
     public static ICommand? Find(string name) =>

@@ -9,9 +9,10 @@ using static Raylib_cs.Raylib;
 namespace Pairvale.Bench;
 
 /// <summary>
-/// `draw [count] [rounds]`: whole-frame time for 1,000 items drawn through the backend (scene
-/// objects' transforms → render items → the 3D pass, in a letterboxed frame) against a bare raylib
-/// loop drawing the same meshes with the same matrices and shader. Rounds alternate so drift on a
+/// `draw [count] [rounds]`: whole-frame time for 1,000 items drawn the way the game draws them (mesh
+/// renderers on scene objects, one game-loop frame, the engine's render list collected into render
+/// items, the backend's 3D pass in a letterboxed frame) against a bare raylib loop drawing the same
+/// meshes with the same matrices and shader. Rounds alternate so drift on a
 /// shared machine hits both alike. Run under a display (xvfb-run here); the last line is the ratio.
 /// </summary>
 public static unsafe class DrawBench
@@ -31,12 +32,14 @@ public static unsafe class DrawBench
 
         var meshes = Assets.LoadByLabelNow<Engine.Mesh>("item_icons");
         using var loop = new GameLoop();
+        var renderList = new EngineRenderList();
         Screen.TargetFrameRate = 0;
         using var backend = RaylibBackend.Open(540, 960, "Pairvale 3D draw bench");
         SetTargetFPS(0);
         var camera = MakeCamera();
         var objects = Scatter(count, meshes);
-        var items = new RenderItem[count];
+        backend.RenderItems = renderList.Collect;
+        loop.Draw = backend.DrawFrame;
 
         // The bare loop gets everything precomputed, as a hand-written raylib program would have it.
         var shaders = backend.Scene.Shaders;
@@ -47,13 +50,9 @@ public static unsafe class DrawBench
 
         void OurFrame()
         {
+            // As the desktop host runs a frame: the loop's steps, then its draw through the render list.
             backend.BeginFrame();
-            for (var i = 0; i < objects.Length; i++)
-            {
-                items[i] = new RenderItem(objects[i].Mesh, objects[i].Object.Transform.LocalToWorld, Engine.Color.White);
-            }
-
-            backend.Scene.Draw(camera, items);
+            loop.RunFrame(1.0 / 60.0);
             backend.EndFrame();
         }
 
@@ -92,7 +91,8 @@ public static unsafe class DrawBench
         var oursMedian = Median(ours);
         var bareMedian = Median(bare);
         Console.WriteLine($"items: {count}, vertices per frame: {vertices:N0}, frames each: {ours.Count}");
-        Console.WriteLine($"backend median frame: {oursMedian:F2} ms (p90 {Percentile(ours, 0.9):F2})");
+        Console.WriteLine($"drawn through the render list: {backend.Scene.DrawnLastFrame}");
+        Console.WriteLine($"engine median frame: {oursMedian:F2} ms (p90 {Percentile(ours, 0.9):F2})");
         Console.WriteLine($"bare raylib median frame: {bareMedian:F2} ms (p90 {Percentile(bare, 0.9):F2})");
         Console.WriteLine($"ratio: {(oursMedian / bareMedian).ToString("F3", CultureInfo.InvariantCulture)}");
         return 0;
@@ -129,6 +129,7 @@ public static unsafe class DrawBench
             var mesh = meshes[i % meshes.Count];
             var size = mesh.Bounds.Size;
             var o = new SceneObject($"item {i}");
+            o.AddComponent<MeshRenderer>().Mesh = mesh;
             o.Transform.Position = new Vector3((float)(random.NextDouble() * 8 - 4), (float)(random.NextDouble() * 2), (float)(random.NextDouble() * 14 - 7));
             o.Transform.Rotation = Quaternion.CreateFromYawPitchRoll((float)(random.NextDouble() * MathF.Tau), (float)(random.NextDouble() * MathF.Tau), 0f);
             o.Transform.LocalScale = new Vector3(1.2f / MathF.Max(size.X, MathF.Max(size.Y, size.Z)));

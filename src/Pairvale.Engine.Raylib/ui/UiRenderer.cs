@@ -6,8 +6,9 @@ namespace Pairvale.Engine.Raylib;
 
 /// <summary>
 /// The UI pass: every enabled canvas bottom to top, each graphic in hierarchy order (images with
-/// the atlas, simple, sliced or filled; texts with the game font), group alpha included, then the
-/// overlay labels over everything. All in game-screen pixels.
+/// the engine's sprite atlas, simple, sliced or filled; skeleton stand-ins with their procedural
+/// motion; texts with the game font), group alpha included, then the overlay labels over everything.
+/// All in game-screen pixels.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -49,6 +50,9 @@ public sealed class UiRenderer
                     case Text text:
                         DrawText(text, scale);
                         break;
+                    case SkeletonGraphic skeleton:
+                        DrawSkeleton(skeleton);
+                        break;
                 }
 
                 DrawnLastFrame++;
@@ -81,6 +85,7 @@ public sealed class UiRenderer
         var sprite = image.Sprite;
         if (image.Type == ImageType.Filled && image.FillAmount <= 0f) return;
 
+        if (sprite is not null && !Usable(sprite)) sprite = null;
         if (sprite is null)
         {
             // A plain rectangle in the image's colour.
@@ -91,8 +96,7 @@ public sealed class UiRenderer
         }
 
         // The atlas is premultiplied, so the tint is too.
-        var tint = new Raylib_cs.Color(
-            RaylibColor.ToByte(color.R * color.A), RaylibColor.ToByte(color.G * color.A), RaylibColor.ToByte(color.B * color.A), RaylibColor.ToByte(color.A));
+        var tint = Premultiplied(color);
         BeginBlendMode(BlendMode.AlphaPremultiply);
         switch (image.Type)
         {
@@ -109,6 +113,54 @@ public sealed class UiRenderer
 
         EndBlendMode();
     }
+
+    /// <summary>A sprite of another atlas than the one on the GPU is drawn as a plain rectangle (warned once).</summary>
+    private bool Usable(Sprite sprite)
+    {
+        if (atlas.Holds(sprite)) return true;
+        if (foreignAtlases.Add(sprite.AtlasName))
+        {
+            Log.Warning($"The sprite '{sprite.Name}' is from the atlas '{sprite.AtlasName}', which is not loaded; it is drawn as a plain rectangle.");
+        }
+
+        return false;
+    }
+
+    private readonly HashSet<string> foreignAtlases = new(StringComparer.Ordinal);
+
+    /// <summary>The skeleton's sprite (kept to its aspect) or a rounded shape in its colour, posed by its animation.</summary>
+    private void DrawSkeleton(SkeletonGraphic skeleton)
+    {
+        var color = skeleton.DrawColor;
+        if (color.A <= 0f) return;
+        var rect = skeleton.RectTransform.ScreenRect;
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        var (lift, scale) = ProceduralMotion.SkeletonPose(skeleton.CurrentAnimationName, skeleton.CurrentNormalizedTime);
+        var sprite = skeleton.Sprite is { } s && Usable(s) ? s : null;
+        var w = rect.Width;
+        var h = rect.Height;
+        if (sprite is not null)
+        {
+            var aspect = (float)sprite.Width / sprite.Height;
+            if (w / h > aspect) w = h * aspect;
+            else h = w / aspect;
+        }
+
+        var centre = rect.Center - new Vector2(0f, lift * rect.Height);
+        var dst = new Rectangle(centre.X - w * scale / 2f, centre.Y - h * scale / 2f, w * scale, h * scale);
+        if (sprite is null)
+        {
+            DrawRectangleRounded(dst, 0.45f, 12, color.ToRaylib());
+            return;
+        }
+
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawTexturePro(atlas.Texture, Source(sprite), dst, Vector2.Zero, 0f, Premultiplied(color));
+        EndBlendMode();
+    }
+
+    private static Raylib_cs.Color Premultiplied(Color c) =>
+        new(RaylibColor.ToByte(c.R * c.A), RaylibColor.ToByte(c.G * c.A), RaylibColor.ToByte(c.B * c.A), RaylibColor.ToByte(c.A));
 
     /// <summary>Nine pieces: corners keep their size (one canvas unit per atlas pixel), edges and middle stretch.</summary>
     private void DrawSliced(Sprite sprite, Rect rect, float pixelsPerUnit, Raylib_cs.Color tint)

@@ -43,21 +43,20 @@ public sealed class DesktopHost : IDisposable
     /// <exception cref="AssetException">A file is missing or damaged; the message names it and its label.</exception>
     public void LoadContent(AssetCatalog catalog)
     {
-        string? fontPath = null, atlasPng = null, atlasJson = null;
+        string? fontPath = null;
+        SpriteAtlas? atlas = null;
         ContentCheck.Add("font", (c, label) => fontPath ??= c.Root.Resolve(c.ResolveFiles(label)[0]));
         ContentCheck.Add("atlas", (c, label) =>
         {
-            var files = c.ResolveFiles(label);
-            atlasPng = files.Where(f => f.EndsWith(".png", StringComparison.OrdinalIgnoreCase)).Select(c.Root.Resolve).FirstOrDefault()
-                ?? throw new AssetException($"The asset label '{label}' names no .png image.", label, c.Root.ManifestPath);
-            atlasJson = files.Where(f => f.EndsWith(".json", StringComparison.OrdinalIgnoreCase)).Select(c.Root.Resolve).FirstOrDefault()
-                ?? throw new AssetException($"The asset label '{label}' names no .json index.", label, c.Root.ManifestPath);
-            SpriteAtlasTexture.ReadIndex(atlasJson, label);
+            var read = SpriteAtlas.LoadFrom(c, label);
+            if (label == SpriteAtlas.DefaultLabel) atlas = read;
         });
         ContentCheck.Run(catalog);
         if (fontPath is null) throw new AssetException($"The content manifest '{catalog.Root.ManifestPath}' has no label of type 'font'.", null, catalog.Root.ManifestPath);
-        if (atlasPng is null || atlasJson is null) throw new AssetException($"The content manifest '{catalog.Root.ManifestPath}' has no label of type 'atlas'.", null, catalog.Root.ManifestPath);
-        Ui = new UiRenderer(UiFont.Load(fontPath, "font"), SpriteAtlasTexture.Load(atlasPng, atlasJson, "atlas"));
+        if (atlas is null) throw new AssetException($"The content manifest '{catalog.Root.ManifestPath}' has no label '{SpriteAtlas.DefaultLabel}' of type 'atlas'.", SpriteAtlas.DefaultLabel, catalog.Root.ManifestPath);
+        // Game code asks SpriteAtlas.Get for sprites; it must see the atlas drawn here.
+        SpriteAtlas.Default = atlas;
+        Ui = new UiRenderer(UiFont.Load(fontPath, "font"), SpriteAtlasTexture.Load(atlas));
         Backend.DrawUi += _ => Ui.Draw();
         Backend.RenderItems ??= renderList.Collect;
     }
@@ -66,9 +65,6 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The UI pass, with the game's font and atlas; null until <see cref="LoadContent"/>.</summary>
     public UiRenderer? Ui { get; private set; }
-
-    /// <summary>Sprites of the icon atlas by name (empty until <see cref="LoadContent"/>).</summary>
-    public IReadOnlyDictionary<string, Sprite> Sprites => Ui?.Atlas.Sprites ?? new Dictionary<string, Sprite>();
 
     /// <summary>Runs until the window closes or the frame limit is reached; returns the exit code.</summary>
     public int Run()

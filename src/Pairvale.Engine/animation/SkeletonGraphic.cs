@@ -4,7 +4,8 @@ namespace Pairvale.Engine;
 /// A skeletal animation on the UI, standing in for skeleton data: scene data lists the animation
 /// names and lengths; <see cref="AnimationState"/> plays them on game time. The backend draws
 /// something simple per animation name from <see cref="CurrentAnimationName"/> and
-/// <see cref="CurrentNormalizedTime"/> (track 0).
+/// <see cref="CurrentNormalizedTime"/> (track 0): its <see cref="Sprite"/>, or a rounded shape in its
+/// colour, moved as <see cref="ProceduralMotion"/> describes.
 /// </summary>
 public sealed class SkeletonGraphic : Graphic
 {
@@ -17,6 +18,9 @@ public sealed class SkeletonGraphic : Graphic
     }
 
     public AnimationState AnimationState { get; }
+
+    /// <summary>What the backend draws for the skeleton; null draws a rounded shape in <see cref="Graphic.Color"/>.</summary>
+    public Sprite? Sprite { get; set; }
 
     public Skeleton Skeleton { get; } = new();
 

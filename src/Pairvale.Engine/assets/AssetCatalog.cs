@@ -49,6 +49,7 @@ public sealed class AssetCatalog
         foreach (var relative in ResolveFiles(manifest, entry))
         {
             var path = Root.Resolve(relative);
+            if (!Loaders.Reads(typeof(T), path)) continue;
             object loaded;
             try
             {

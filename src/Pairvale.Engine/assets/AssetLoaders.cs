@@ -7,22 +7,33 @@ namespace Pairvale.Engine;
 /// </summary>
 public sealed class AssetLoaders
 {
-    private readonly Dictionary<Type, (string TypeName, Func<string, object> Load)> byType = new();
+    private readonly Dictionary<Type, (string TypeName, Func<string, object> Load, Func<string, bool>? Reads)> byType = new();
     private readonly object gate = new();
 
-    /// <summary>Meshes from .glb and audio clips from 16-bit PCM .wav.</summary>
+    /// <summary>Meshes from .glb, audio clips from 16-bit PCM .wav, sprite atlases from their .json (the image beside it is the backend's).</summary>
     public static AssetLoaders CreateDefault()
     {
         var loaders = new AssetLoaders();
         loaders.Register("mesh", GlbMeshReader.Read);
         loaders.Register("audio", WavReader.Read);
+        loaders.Register("atlas", SpriteAtlas.Load, SpriteAtlas.IsDescriptionFile);
         return loaders;
     }
 
-    public void Register<T>(string typeName, Func<string, T> load) where T : class
+    /// <param name="reads">
+    /// Which of a label's files the loader reads (all when null); the others are companions, such
+    /// as an atlas image named beside its description, and yield no asset of their own.
+    /// </param>
+    public void Register<T>(string typeName, Func<string, T> load, Func<string, bool>? reads = null) where T : class
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(typeName);
-        lock (gate) byType[typeof(T)] = (typeName, load);
+        lock (gate) byType[typeof(T)] = (typeName, load, reads);
+    }
+
+    /// <summary>Whether the loader of <paramref name="assetType"/> makes an asset of this file (false for companion files).</summary>
+    public bool Reads(Type assetType, string path)
+    {
+        lock (gate) return !byType.TryGetValue(assetType, out var entry) || entry.Reads is null || entry.Reads(path);
     }
 
     public bool TryGet(Type assetType, out string typeName, out Func<string, object> load)
@@ -31,7 +42,7 @@ public sealed class AssetLoaders
         {
             if (byType.TryGetValue(assetType, out var entry))
             {
-                (typeName, load) = entry;
+                (typeName, load, _) = entry;
                 return true;
             }
         }

@@ -4,16 +4,28 @@ namespace Pairvale.Engine;
 
 /// <summary>
 /// The icon atlas: one texture and its named sprites, read from atlas.json
-/// ({"image": ..., "sprites": {"coin": {"x", "y", "w", "h", "border": [left, bottom, right, top]?}}}).
+/// ({"image": ..., "width"?, "height"?, "sprites": {"coin": {"x", "y", "w", "h", "border": [left, bottom, right, top]?}}},
+/// pixel rectangles from the top-left). Game code and the window backend share one instance,
+/// <see cref="Default"/>, read headless from the content's "atlas" label; the backend only adds the texture.
 /// </summary>
 public sealed class SpriteAtlas
 {
+    /// <summary>The manifest label of the game's icon atlas.</summary>
+    public const string DefaultLabel = "atlas";
+
+    private static readonly object DefaultGate = new();
+    private static SpriteAtlas? pinned;
+    private static SpriteAtlas? loaded;
+    private static AssetCatalog? loadedFrom;
+    private static string? failedFor;
+
     private readonly Dictionary<string, Sprite> sprites;
 
-    public SpriteAtlas(string name, string imageFile, IEnumerable<Sprite> sprites)
+    public SpriteAtlas(string name, string imageFile, IEnumerable<Sprite> sprites, string? filePath = null)
     {
         Name = name;
         ImageFile = imageFile;
+        FilePath = filePath;
         this.sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         foreach (var s in sprites) this.sprites[s.Name] = s;
     }
@@ -23,11 +35,101 @@ public sealed class SpriteAtlas
     /// <summary>The texture's file, relative to the atlas description.</summary>
     public string ImageFile { get; }
 
+    /// <summary>Where the description was read from, when it came from a file.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>The texture's full path, when the description came from a file.</summary>
+    public string? ImagePath => FilePath is null ? null : Path.GetFullPath(Path.Combine(Path.GetDirectoryName(FilePath) ?? "", ImageFile));
+
     public int SpriteCount => sprites.Count;
 
     public IEnumerable<string> SpriteNames => sprites.Keys;
 
-    /// <summary>The sprite, or null (with a warning naming the atlas) when there is none by that name.</summary>
+    public IReadOnlyDictionary<string, Sprite> Sprites => sprites;
+
+    /// <summary>
+    /// The game's atlas: read on first use from the "atlas" label of <see cref="Assets.Catalog"/>
+    /// (read again when the catalog is replaced), unless one was set here (tests, tools).
+    /// Setting null goes back to reading it from the content.
+    /// </summary>
+    /// <exception cref="AssetException">The label, the description or its file is missing or damaged.</exception>
+    public static SpriteAtlas Default
+    {
+        get
+        {
+            lock (DefaultGate)
+            {
+                if (pinned is not null) return pinned;
+                var catalog = Assets.Catalog;
+                if (loaded is null || !ReferenceEquals(loadedFrom, catalog))
+                {
+                    loaded = LoadFrom(catalog);
+                    loadedFrom = catalog;
+                }
+
+                return loaded;
+            }
+        }
+        set
+        {
+            lock (DefaultGate)
+            {
+                pinned = value;
+                loaded = null;
+                loadedFrom = null;
+                failedFor = null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A sprite of <see cref="Default"/> by name, or null: an unknown name is logged as a warning
+    /// naming the sprite; an atlas that cannot be read is logged once as an error.
+    /// </summary>
+    public static Sprite? Get(string name)
+    {
+        SpriteAtlas atlas;
+        try
+        {
+            atlas = Default;
+        }
+        catch (AssetException e)
+        {
+            lock (DefaultGate)
+            {
+                if (failedFor != e.Message)
+                {
+                    failedFor = e.Message;
+                    Log.Error($"No sprites can be shown: {e.Message}");
+                }
+            }
+
+            Log.Warning($"The sprite '{name}' is not available (the atlas could not be read).");
+            return null;
+        }
+
+        return atlas.GetSprite(name);
+    }
+
+    /// <summary>The atlas of a catalog's "atlas" label (its one .json file).</summary>
+    /// <exception cref="AssetException">The label, the description or its file is missing or damaged.</exception>
+    public static SpriteAtlas LoadFrom(AssetCatalog catalog, string label = DefaultLabel)
+    {
+        var atlases = catalog.LoadByLabelNow<SpriteAtlas>(label);
+        if (atlases.Count != 1)
+        {
+            throw new AssetException(
+                $"The asset label '{label}' in '{catalog.Root.ManifestPath}' must name exactly one atlas description (.json), not {atlases.Count}.",
+                label, catalog.Root.ManifestPath);
+        }
+
+        return atlases[0];
+    }
+
+    /// <summary>Whether the atlas loader reads this file itself; the image beside it is read by the backend.</summary>
+    public static bool IsDescriptionFile(string path) => path.EndsWith(".json", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The sprite, or null (with a warning naming the sprite and the atlas) when there is none by that name.</summary>
     public Sprite? GetSprite(string name)
     {
         if (sprites.TryGetValue(name, out var s)) return s;
@@ -37,11 +139,11 @@ public sealed class SpriteAtlas
 
     public bool TryGetSprite(string name, out Sprite sprite) => sprites.TryGetValue(name, out sprite!);
 
-    public static SpriteAtlas Load(string path) => Parse(File.ReadAllText(path), path);
+    public static SpriteAtlas Load(string path) => Parse(File.ReadAllText(path), path, Path.GetFullPath(path));
 
     /// <summary>Reads an atlas description; <paramref name="source"/> names the file in errors.</summary>
     /// <exception cref="FormatException">The description is damaged; the message names the file and the key.</exception>
-    public static SpriteAtlas Parse(string json, string source)
+    public static SpriteAtlas Parse(string json, string source, string? filePath = null)
     {
         JObject root;
         try
@@ -56,6 +158,8 @@ public sealed class SpriteAtlas
         var image = root.Value<string>("image");
         if (string.IsNullOrEmpty(image)) throw new FormatException($"{source}: \"image\" is missing.");
         if (root["sprites"] is not JObject list) throw new FormatException($"{source}: \"sprites\" is missing or not an object.");
+        var width = OptionalSize(root, "width", source);
+        var height = OptionalSize(root, "height", source);
         var name = Path.GetFileNameWithoutExtension(source);
         var result = new List<Sprite>();
         foreach (var (key, value) in list)
@@ -63,18 +167,34 @@ public sealed class SpriteAtlas
             if (value is not JObject s) throw new FormatException($"{source}: sprite \"{key}\" is not an object.");
             int Int(string field) =>
                 s[field] is JValue { Type: JTokenType.Integer } v ? v.Value<int>() : throw new FormatException($"{source}: sprite \"{key}\" needs a whole number \"{field}\".");
-            var (w, h) = (Int("w"), Int("h"));
+            var (x, y, w, h) = (Int("x"), Int("y"), Int("w"), Int("h"));
             if (w <= 0 || h <= 0) throw new FormatException($"{source}: sprite \"{key}\" has no area ({w}x{h}).");
+            if (x < 0 || y < 0 || (width is { } aw && x + w > aw) || (height is { } ah && y + h > ah))
+            {
+                throw new FormatException($"{source}: sprite \"{key}\" ({x},{y} {w}x{h}) lies outside the {width?.ToString() ?? "?"}x{height?.ToString() ?? "?"} atlas.");
+            }
+
             var border = SpriteBorder.None;
             if (s["border"] is JArray b)
             {
-                if (b.Count != 4) throw new FormatException($"{source}: sprite \"{key}\": \"border\" needs four numbers (left, bottom, right, top).");
+                if (b.Count != 4 || b.Any(t => t.Type != JTokenType.Integer))
+                {
+                    throw new FormatException($"{source}: sprite \"{key}\": \"border\" needs four whole numbers (left, bottom, right, top).");
+                }
+
                 border = new SpriteBorder(b[0].Value<int>(), b[1].Value<int>(), b[2].Value<int>(), b[3].Value<int>());
             }
 
-            result.Add(new Sprite(key, name, Int("x"), Int("y"), w, h, border));
+            result.Add(new Sprite(key, name, x, y, w, h, border));
         }
 
-        return new SpriteAtlas(name, image, result);
+        return new SpriteAtlas(name, image, result, filePath);
     }
+
+    private static int? OptionalSize(JObject root, string key, string source) => root[key] switch
+    {
+        null => null,
+        JValue { Type: JTokenType.Integer } v when v.Value<int>() > 0 => v.Value<int>(),
+        _ => throw new FormatException($"{source}: \"{key}\" must be a positive whole number."),
+    };
 }

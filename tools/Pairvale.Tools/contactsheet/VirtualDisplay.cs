@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Pairvale.Tools.ContactSheets;
+
+/// <summary>
+/// A virtual X screen for a tool that opens a window where there is no display: Xvfb on a free
+/// number, ended with the tool. The window library reads DISPLAY from the native environment, so it
+/// is set there too, not only in .NET's copy.
+/// </summary>
+public sealed partial class VirtualDisplay : IDisposable
+{
+    private readonly Process server;
+
+    private VirtualDisplay(Process server, string display)
+    {
+        this.server = server;
+        Display = display;
+    }
+
+    public string Display { get; }
+
+    /// <summary>Starts Xvfb and points DISPLAY at it; null (with the reason) when it cannot.</summary>
+    public static VirtualDisplay? TryStart(out string problem)
+    {
+        problem = "";
+        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, "Xvfb")).FirstOrDefault(File.Exists);
+        if (xvfb is null)
+        {
+            problem = "DISPLAY is not set and Xvfb is not installed (Debian package xvfb); run under a desktop session or xvfb-run.";
+            return null;
+        }
+
+        for (var number = 150 + Environment.ProcessId % 100; number < 500; number += 7)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock")) continue;
+            var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            var process = Process.Start(start)!;
+            _ = process.StandardError.ReadToEndAsync();
+            _ = process.StandardOutput.ReadToEndAsync();
+            // Ready when its socket appears; it exits at once when the number is taken.
+            var socket = $"/tmp/.X11-unix/X{number}";
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(socket) && !process.HasExited && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
+            if (process.HasExited || !File.Exists(socket))
+            {
+                if (!process.HasExited) process.Kill();
+                process.Dispose();
+                continue;
+            }
+
+            var display = $":{number}";
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            _ = SetNativeEnvironment("DISPLAY", display, 1);
+            return new VirtualDisplay(process, display);
+        }
+
+        problem = "DISPLAY is not set and no free display number was found for Xvfb.";
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (!server.HasExited) server.Kill();
+        server.Dispose();
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetNativeEnvironment(string name, string value, int overwrite);
+}
