@@ -21,8 +21,13 @@ public sealed class HeadlessHost : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "pairvale-headless-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Log.AddSink(LogSink);
+        // Loads by label complete within the frame that asks, as a test expects of game time.
+        previousAssets = Assets.Catalog;
+        Assets.Catalog = new AssetCatalog(previousAssets.Root, previousAssets.Loaders, InlineTaskScheduler.Instance);
         Loop = new GameLoop { InputSource = input };
     }
+
+    private readonly AssetCatalog previousAssets;
 
     public GameLoop Loop { get; }
 
@@ -117,6 +122,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Loop.Dispose();
         Log.RemoveSink(LogSink);
+        Assets.Catalog = previousAssets;
         try
         {
             if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);

@@ -135,7 +135,7 @@ public sealed class PoolingTests : IDisposable
     public void Init_builds_the_pool_from_the_labelled_models_once()
     {
         var previous = Assets.Catalog;
-        Assets.Catalog = new AssetCatalog(ContentRoot.Default, AssetLoaders.CreateDefault(), new InlineTaskScheduler());
+        Assets.Catalog = new AssetCatalog(ContentRoot.Default, AssetLoaders.CreateDefault(), InlineTaskScheduler.Instance);
         try
         {
             var routine = pool.StartRoutine(InitFresh());
