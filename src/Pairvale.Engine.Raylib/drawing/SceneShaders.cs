@@ -44,9 +44,9 @@ public sealed class SceneShaders : IDisposable
             vec3 l = normalize(lightDir);
             float diff = max(dot(n, l), 0.0);
             vec3 h = normalize(l + normalize(viewDir));
-            float spec = pow(max(dot(n, h), 0.0), 32.0) * specStrength;
+            float shine = pow(max(dot(n, h), 0.0), 32.0) * specStrength;
             vec3 base = colDiffuse.rgb * fragColor.rgb;
-            finalColor = vec4(base * (ambient + (1.0 - ambient) * diff) + vec3(spec), colDiffuse.a * fragColor.a);
+            finalColor = vec4(base * (ambient + (1.0 - ambient) * diff) + vec3(shine), colDiffuse.a * fragColor.a);
         }
         """;
 

@@ -63,8 +63,8 @@ public static class ModelPreview
                     var nv = Vector3.TransformNormal(n, view);
                     var lv = Vector3.Normalize(Vector3.TransformNormal(light, view) + new Vector3(0, 0, 0.3f));
                     float diff = 0.45f + 0.55f * MathF.Max(0, Vector3.Dot(nv, lv));
-                    float spec = MathF.Pow(MathF.Max(0, Vector3.Dot(nv, Vector3.Normalize(lv + Vector3.UnitZ))), 32) * 0.35f;
-                    Put(rgba, w, ox + x, oy + y, new Vector3(col.X, col.Y, col.Z) * diff + new Vector3(spec));
+                    float shine = MathF.Pow(MathF.Max(0, Vector3.Dot(nv, Vector3.Normalize(lv + Vector3.UnitZ))), 32) * 0.35f;
+                    Put(rgba, w, ox + x, oy + y, new Vector3(col.X, col.Y, col.Z) * diff + new Vector3(shine));
                 }
         }
     }
