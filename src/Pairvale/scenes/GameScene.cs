@@ -46,5 +46,6 @@ public static class GameScene
 
         // These read the game model on their first frame, so they come after the controller.
         ui.SetActive(true);
+        MessagePopupBuilder.Build();
     }
 }

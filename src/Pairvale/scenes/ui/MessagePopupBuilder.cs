@@ -1,0 +1,67 @@
+using System.Numerics;
+using Pairvale.Engine;
+using Pairvale.Services;
+using Pairvale.UI;
+
+namespace Pairvale.Scenes;
+
+/// <summary>
+/// The message box: the shared popup frame with a title, the message in the middle of the panel
+/// and a green OK button (with the click sound) that hides it, like the close control does.
+/// </summary>
+public static class MessagePopupBuilder
+{
+    public const string Title = "Notice";
+    public const string OkCaption = "OK";
+    public const string OkSprite = "button_green";
+
+    /// <summary>Above the level's and the menu's popups: it answers a button on one of them.</summary>
+    public const int SortOrder = 300;
+
+    public const int MessageFontSize = 52;
+    public const int OkFontSize = 60;
+    public static readonly Vector2 PanelSize = new(860f, 620f);
+    public static readonly Vector2 OkSize = new(380f, 140f);
+
+    public static readonly Color TitleColor = Color.FromBytes(70, 60, 110);
+    public static readonly Color MessageColor = Color.FromBytes(60, 60, 72);
+
+    /// <param name="atlas">The icon atlas; the one the backend loaded when not given.</param>
+    public static PopupParts Build(SpriteAtlas? atlas = null)
+    {
+        atlas ??= DefaultAtlas();
+        var parts = PopupBuilder.Create("PopupMessage", PopupType.MessageBox, SortOrder, PanelSize, Title, atlas);
+        parts.Title.Color = TitleColor;
+        var panel = parts.Panel.SceneObject;
+
+        var message = PopupBuilder.AddText("Message", panel, PopupMessage.NoMessage, MessageFontSize, MessageColor);
+        message.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(PanelSize.X - 120f, 260f));
+        message.Alignment = TextAnchor.MiddleCenter;
+
+        var ok = PopupBuilder.AddButton("OK", panel, atlas, OkSprite, new Vector2(0.5f, 0f), new Vector2(0f, 40f + OkSize.Y * 0.5f), OkSize);
+        if (atlas?.GetSprite(OkSprite) is null) ok.GetComponent<Image>()!.Color = Color.FromBytes(80, 190, 90);
+        var caption = PopupBuilder.AddText("Caption", ok.SceneObject, OkCaption, OkFontSize, Color.White);
+        caption.Alignment = TextAnchor.MiddleCenter;
+        caption.Bold = true;
+        ok.OnClick.AddListener(parts.Popup.Hide);
+
+        var component = parts.Root.AddComponent<PopupMessage>();
+        component.messageText = message;
+        parts.Popup.onShow.AddListener(component.OnShow);
+        return parts;
+    }
+
+    private static SpriteAtlas? DefaultAtlas()
+    {
+        try
+        {
+            return SpriteAtlas.Default;
+        }
+        catch (AssetException e)
+        {
+            // Plain boxes still carry the message; the missing atlas is named once here.
+            Log.Warning($"The message box is drawn without sprites: {e.Message}");
+            return null;
+        }
+    }
+}
