@@ -11,6 +11,7 @@ public static class CommandTable
         new AutoplayCommand(),
         new ForgeCommand(),
         new ContactSheetCommand(),
+        new ScreenshotsCommand(),
     };
 
     public static ICommand? Find(string name) =>

@@ -1,0 +1,268 @@
+using System.Globalization;
+using System.Numerics;
+using Pairvale.Engine;
+using Pairvale.Engine.Raylib;
+using Pairvale.Features;
+using Pairvale.Level;
+using Pairvale.Models;
+using Pairvale.Platform;
+using Pairvale.Scenes;
+using Pairvale.Services;
+using Pairvale.Tools.ContactSheets;
+using Pairvale.Tools.Screenshots;
+using Pairvale.UI;
+
+namespace Pairvale.Tools.Commands;
+
+/// <summary>
+/// `screenshots [--out DIR] [--size WxH] [--level N] [--seed N]`: boots the real game in a hidden
+/// window on a fresh data folder, plays it through a scripted pointer and writes popup.png,
+/// level-in-play.png and landscape.png. Needs a display; without one it starts Xvfb itself.
+/// </summary>
+public sealed class ScreenshotsCommand : ICommand
+{
+    public const string DefaultOutput = "docs/screenshots";
+    public const int DefaultLevel = 3;
+    public const string AdsLoading = "Ads is loading...\nPlease try again later";
+    public const int LandscapeWidth = 1280;
+    public const int LandscapeHeight = 720;
+
+    /// <summary>Frames a throw takes from press to release.</summary>
+    private const int ThrowFrames = 14;
+
+    /// <summary>Pairs scored before the capture; the combo sends this many stars flying at once.</summary>
+    private const int PairsBeforeCapture = 3;
+
+    private const string Usage = "usage: Pairvale.Tools screenshots [--out DIR] [--size WxH] [--level N] [--seed N]";
+
+    public string Name => "screenshots";
+
+    public string Summary => $"boot the game in a hidden window and write popup, level-in-play and landscape PNGs [--out DIR] [--size WxH] [--level N] (default {DefaultOutput})";
+
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        string? outDir = null;
+        int width = DesktopOptions.DefaultWidth, height = DesktopOptions.DefaultHeight, level = DefaultLevel, seed = 1;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--out" when value is not null:
+                    outDir = value;
+                    i++;
+                    continue;
+                case "--size" when value is not null && TryParseSize(value, out width, out height):
+                    i++;
+                    continue;
+                case "--level" when value is not null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out level) && level >= 1:
+                    i++;
+                    continue;
+                case "--seed" when value is not null && int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed):
+                    i++;
+                    continue;
+            }
+
+            error.WriteLine($"screenshots: unexpected argument '{args[i]}'{(value is null ? "" : $" '{value}'")} (size: WxH of at least 180x320; level: a whole number from 1)");
+            error.WriteLine(Usage);
+            return 2;
+        }
+
+        outDir = Path.GetFullPath(outDir ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(ContentRootLocator.Find(Environment.CurrentDirectory)))!, DefaultOutput));
+
+        VirtualDisplay? display = null;
+        if (!RaylibBackend.HasDisplay(out _))
+        {
+            display = VirtualDisplay.TryStart(out var problem);
+            if (display is null)
+            {
+                error.WriteLine($"screenshots: {problem}");
+                return 1;
+            }
+
+            output.WriteLine($"no display; drawing on a virtual screen ({display.Display})");
+        }
+
+        // A fresh player every time, so the shots never depend on (or touch) a real save.
+        var data = Path.Combine(Path.GetTempPath(), "pairvale-screenshots-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        CollectionExt.Seed(seed);
+        try
+        {
+            using var session = GameWindowSession.Boot(width, height, data);
+            return new Script(session, outDir, level, output, error).Run();
+        }
+        catch (Exception e) when (e is AssetException or ContentException or EconomyContentException or SaveDatabaseException or IOException or InvalidOperationException)
+        {
+            error.WriteLine($"screenshots: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            display?.Dispose();
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temp folder is harmless.
+            }
+        }
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= RaylibBackend.MinWindowWidth && height >= RaylibBackend.MinWindowHeight
+            && width <= 8192 && height <= 8192;
+    }
+
+    /// <summary>What the player does between the shots.</summary>
+    private sealed class Script(GameWindowSession session, string outDir, int level, TextWriter output, TextWriter error)
+    {
+        public int Run()
+        {
+            if (!session.RunUntil(() => GameWindowSession.Game is not null, 60))
+            {
+                error.WriteLine("screenshots: the start-up never reached the level scene");
+                return 1;
+            }
+
+            if (!OpenLevel()) return 1;
+
+            Popup();
+            var scored = LevelInPlay();
+            Landscape();
+            output.WriteLine(scored
+                ? $"level {level}: {PairsBeforeCapture} pairs scored through the hole, stars in flight while another object is held"
+                : $"level {level}: pairs did not score through the hole; the star effect was started directly");
+            output.WriteLine($"screenshots -> {outDir}");
+            return 0;
+        }
+
+        private string Shot(string name) => Path.Combine(outDir, name);
+
+        /// <summary>The player's level is set and the level scene opened through the scene model, as a screen asks for it.</summary>
+        private bool OpenLevel()
+        {
+            var before = GameWindowSession.Game;
+            Repository.Instance.Get<PlayerModel>()!.Level.Value = level;
+            Repository.Instance.Get<SceneModel>()!.Load(GameScene.Name);
+            if (!session.RunUntil(() => GameWindowSession.Game is { } g && g != before && g.State.Value is GameStatePlaying or GameStateTutorial, 30))
+            {
+                error.WriteLine($"screenshots: level {level} never started playing");
+                return false;
+            }
+
+            // A booster guide waits for a tap; the player dismisses it and plays on.
+            var game = GameWindowSession.Game!;
+            if (game.State.Value is GameStateTutorial)
+            {
+                game.ChangeState(GameStatePlaying.Instance);
+                session.Steps(2);
+            }
+
+            // The pour lands and rolls still.
+            session.RunUntil(() => Loose(game).All(o => Speed(o) < 0.2f), 4);
+            session.RunSeconds(0.3);
+            return true;
+        }
+
+        /// <summary>The message box 0.1 s into its 0.2 s show: backdrop half dimmed, panel half faded and below its place.</summary>
+        private void Popup()
+        {
+            GameWindowSession.Popups!.Show(PopupType.MessageBox, new Dictionary<string, object> { [PopupMessage.MessageKey] = AdsLoading });
+            session.Steps(5);
+            session.Step(Shot("popup.png"));
+            session.RunSeconds(0.4);
+            GameWindowSession.Popups!.Hide(PopupType.MessageBox);
+            session.RunSeconds(0.4);
+        }
+
+        /// <summary>Pairs thrown into the hole, then another object picked up and held while the stars fly.</summary>
+        private bool LevelInPlay()
+        {
+            var game = GameWindowSession.Game!;
+            var scored = 0;
+            for (var i = 0; i < PairsBeforeCapture && ScorePair(game); i++) scored++;
+            var all = scored == PairsBeforeCapture;
+            var starsAt = session.Seconds;
+
+            // Lift one more and keep holding it.
+            if (PickHeld(game) is { } held)
+            {
+                var from = GameWindowSession.ToScreen(held.Transform.Position);
+                var to = from + new Vector2(0f, -Screen.Height * 0.08f);
+                session.PressAndDrag(from, to, 8);
+            }
+
+            if (!all)
+            {
+                // Pairs would not score: start the effect the hole starts, so the shot still shows it.
+                var effect = SceneObject.FindObjectOfType<CollectStar>();
+                if (effect is not null) effect.StartRoutine(effect.Active(PairsBeforeCapture));
+                starsAt = session.Seconds;
+            }
+
+            // Past the burst, about halfway along the flight of the first stars.
+            var wait = CollectStar.BurstWait + CollectStar.FlightDuration * 0.55 - (session.Seconds - starsAt);
+            if (wait > 0) session.RunSeconds(wait);
+            session.Step(Shot("level-in-play.png"));
+            session.Release();
+            session.RunSeconds(1.5);
+            return all;
+        }
+
+        private void Landscape()
+        {
+            session.Resize(LandscapeWidth, LandscapeHeight);
+            session.RunSeconds(0.5);
+            session.Step(Shot("landscape.png"));
+        }
+
+        /// <summary>Throws both objects of the pair nearest the hole; true when the hole took them as a pair.</summary>
+        private bool ScorePair(GameModel game)
+        {
+            var hole = SceneObject.FindWithTag(Const.TagManHolde);
+            if (hole is null) return false;
+            var holeAt = hole.Transform.Position;
+            var pair = Loose(game)
+                .GroupBy(o => o.GetComponent<Item>()!.ID)
+                .Where(g => g.Count() >= 2)
+                .Select(g => g.OrderBy(o => Vector3.DistanceSquared(o.Transform.Position, holeAt)).Take(2).ToArray())
+                .OrderBy(p => p.Sum(o => Vector3.Distance(o.Transform.Position, holeAt)))
+                .FirstOrDefault();
+            if (pair is null) return false;
+
+            var pairsLeft = game.Items.Value;
+            foreach (var obj in pair)
+            {
+                session.PressAndDrag(GameWindowSession.ToScreen(obj.Transform.Position), GameWindowSession.ToScreen(holeAt), ThrowFrames);
+                session.Release();
+                if (!session.RunUntil(() => obj.GetComponent<Item>()!.IsInManHold, 2)) return false;
+            }
+
+            return session.RunUntil(() => game.Items.Value < pairsLeft, 1);
+        }
+
+        /// <summary>A resting object near the middle of the field, away from the hole.</summary>
+        private static SceneObject? PickHeld(GameModel game)
+        {
+            var middle = GameWindowSession.ToScreen(Vector3.Zero);
+            return Loose(game)
+                .Where(o => Speed(o) < DragController.CatchSpeedLimit)
+                .OrderBy(o => Vector2.DistanceSquared(GameWindowSession.ToScreen(o.Transform.Position), middle))
+                .FirstOrDefault();
+        }
+
+        private static IEnumerable<SceneObject> Loose(GameModel game) =>
+            game.ItemObjects.Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false });
+
+        private static float Speed(SceneObject o) => o.GetComponent<Rigidbody>()?.Speed ?? 0f;
+    }
+}
