@@ -109,6 +109,23 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Sets the world position and rotation with a single <see cref="Changed"/> (physics writes each awake body's pose this way).</summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = Vector3.Transform(position, Parent.WorldToLocal);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+
+        Changed?.Invoke();
+    }
+
     /// <summary>Re-parents this transform; by default the world pose stays where it was.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

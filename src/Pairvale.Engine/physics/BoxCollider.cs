@@ -13,6 +13,9 @@ public sealed class BoxCollider : Collider
     private Vector3 builtSize;
     private Vector3 builtCenter;
     private JVector baseTranslation;
+    private TransformedShape? placed;
+    private BoxShape? plain;
+    private bool axisAligned;
 
     public Vector3 Size
     {
@@ -55,14 +58,30 @@ public sealed class BoxCollider : Collider
         var linear = JitterMath.LinearPart(toBody);
         if (MathF.Abs(linear.Determinant()) < 1e-9f) linear = JMatrix.Multiply(JMatrix.Identity, 1e-3f);
         var translation = Vector3.Transform(center, toBody).ToJ();
-        var shape = new BoxColliderShape(this, extents.ToJ(), translation, linear);
-        shape.CalculateMassInertia(out var inertia, out var centre, out var mass);
-        Shape = shape;
+        placed = new TransformedShape(new BoxShape(extents.ToJ()), translation, linear);
+        placed.CalculateMassInertia(out var inertia, out var centre, out var mass);
+
+        // Unturned and unsheared (floors, walls, most boxes): a plain box is cheaper in every contact.
+        axisAligned = linear.M12 == 0 && linear.M13 == 0 && linear.M21 == 0 && linear.M23 == 0 && linear.M31 == 0 && linear.M32 == 0
+            && linear.M11 > 0 && linear.M22 > 0 && linear.M33 > 0;
+        plain = axisAligned ? new BoxShape(new JVector(extents.X * linear.M11, extents.Y * linear.M22, extents.Z * linear.M33)) : null;
+        Shape = placed;
         ShapeMass = mass;
         ShapeCentre = centre;
         ShapeInertia = inertia;
         baseTranslation = translation;
     }
 
-    internal override void ApplyShift(JVector shift) => ((TransformedShape)Shape!).Translation = baseTranslation + shift;
+    internal override void ApplyShift(JVector shift)
+    {
+        var translation = baseTranslation + shift;
+        if (plain is not null && translation.LengthSquared() < 1e-14f)
+        {
+            Shape = plain;
+            return;
+        }
+
+        placed!.Translation = translation;
+        Shape = placed;
+    }
 }

@@ -27,6 +27,7 @@ public abstract class Collider : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
+            Body?.RefreshTriggerFlag();
 
             // Bodies asleep on a collider that has just opened would otherwise float on it.
             Body?.WakeTouching();

@@ -26,9 +26,10 @@ internal sealed class ContactFilter : INarrowPhaseFilter, IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is IColliderShape a && proxyB is IColliderShape b && (a.Collider.TriggerFlag || b.Collider.TriggerFlag))
+        if (proxyA is RigidBodyShape sa && proxyB is RigidBodyShape sb && MayTrigger(sa, sb)
+            && PhysicsBody.ColliderOf(sa) is { } a && PhysicsBody.ColliderOf(sb) is { } b && (a.TriggerFlag || b.TriggerFlag))
         {
-            var pair = TriggerPair.Of(a.Collider, b.Collider);
+            var pair = TriggerPair.Of(a, b);
             lock (gate) Tested.Add(pair);
         }
 
@@ -37,11 +38,11 @@ internal sealed class ContactFilter : INarrowPhaseFilter, IBroadPhaseFilter
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (shapeA is IColliderShape a && shapeB is IColliderShape b && (a.Collider.TriggerFlag || b.Collider.TriggerFlag))
+        if (MayTrigger(shapeA, shapeB) && PhysicsBody.ColliderOf(shapeA) is { } a && PhysicsBody.ColliderOf(shapeB) is { } b && (a.TriggerFlag || b.TriggerFlag))
         {
             if (penetration >= 0f)
             {
-                var pair = TriggerPair.Of(a.Collider, b.Collider);
+                var pair = TriggerPair.Of(a, b);
                 lock (gate) Touching.Add(pair);
             }
 
@@ -50,6 +51,10 @@ internal sealed class ContactFilter : INarrowPhaseFilter, IBroadPhaseFilter
 
         return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
     }
+
+    // Almost every contact is between bodies without triggers: one flag each settles it.
+    private static bool MayTrigger(RigidBodyShape a, RigidBodyShape b) =>
+        a.RigidBody?.Tag is PhysicsBody { HasTrigger: true } || b.RigidBody?.Tag is PhysicsBody { HasTrigger: true };
 
     public void Clear()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Pairvale.Engine;
@@ -10,13 +11,12 @@ namespace Pairvale.Engine;
 public sealed class MeshCollider : Collider
 {
     private Mesh? mesh;
-    private Vector3[] points = Array.Empty<Vector3>();
-    private JVector[] scratch = Array.Empty<JVector>();
-    private Matrix4x4 builtFor;
-    private bool built;
-    private JVector localCentre;
-    private JSymmetricMatrix localInertia;
+    private HullPrototype? hull;
+    private PointCloudShape? cloud;
+    private TransformedShape? scaled;
     private JVector baseTranslation;
+    private JVector cloudShift;
+    private bool isScaled;
 
     /// <summary>The mesh whose points make the hull; null leaves the collider without a shape.</summary>
     public Mesh? Mesh
@@ -26,12 +26,14 @@ public sealed class MeshCollider : Collider
         {
             if (ReferenceEquals(mesh, value)) return;
             mesh = value;
-            points = value is null ? Array.Empty<Vector3>() : HullPoints.Reduce(value.Positions);
-            built = false;
-            if (value is not null && points.Length < 4)
+            hull = value is null ? null : HullPrototype.For(value);
+            cloud = null;
+            scaled = null;
+            if (value is not null && hull is { Shape: null })
             {
-                Log.Error($"Mesh collider on '{SceneObject.Name}': mesh '{value.Name}' has {points.Length} distinct points; a hull needs 4. It has no collision.");
-                points = Array.Empty<Vector3>();
+                if (hull.DistinctPoints < 4) Log.Error($"Mesh collider on '{SceneObject.Name}': mesh '{value.Name}' has {hull.DistinctPoints} distinct points; a hull needs 4. It has no collision.");
+                else Log.Error($"Mesh collider on '{SceneObject.Name}': the hull of mesh '{value.Name}' could not be built ({hull.Error}).");
+                hull = null;
             }
 
             GeometryChanged();
@@ -39,47 +41,71 @@ public sealed class MeshCollider : Collider
     }
 
     /// <summary>The points the hull is built from (duplicates removed, at most <see cref="HullPoints.MaxPoints"/>).</summary>
-    public int PointCount => points.Length;
+    public int PointCount => hull?.Points.Length ?? 0;
 
-    internal override bool HasGeometry => points.Length >= 4;
+    internal override bool HasGeometry => hull is not null;
 
     internal override void PrepareShape(in Matrix4x4 toBody)
     {
-        baseTranslation = toBody.Translation.ToJ();
-        if (!built || !JitterMath.NearlyEqual(builtFor, toBody))
+        if (hull?.Shape is null)
         {
-            var linear = toBody;
-            linear.Translation = Vector3.Zero;
-            if (MathF.Abs(linear.GetDeterminant()) < 1e-9f) linear = Matrix4x4.CreateScale(1e-3f) * RotationOnly(toBody);
-            if (scratch.Length != points.Length) scratch = new JVector[points.Length];
-            for (var i = 0; i < points.Length; i++) scratch[i] = Vector3.TransformNormal(points[i], linear).ToJ();
-            try
-            {
-                var shape = new MeshColliderShape(this, scratch);
-                shape.CalculateMassInertia(out var inertia, out var centre, out var mass);
-                Shape = shape;
-                ShapeMass = mass;
-                localCentre = centre;
-                localInertia = inertia;
-            }
-            catch (ArgumentException e)
-            {
-                Log.Error($"Mesh collider on '{SceneObject.Name}': the hull of mesh '{mesh?.Name}' could not be built ({e.Message}).");
-                Shape = null;
-                ShapeMass = 0;
-                points = Array.Empty<Vector3>();
-                return;
-            }
-
-            builtFor = toBody;
-            built = true;
+            Shape = null;
+            ShapeMass = 0;
+            return;
         }
 
-        ShapeCentre = localCentre + baseTranslation;
-        ShapeInertia = JitterMath.ShiftInertia(localInertia, ShapeMass, localCentre, ShapeCentre);
+        // The shared hull is cloned once; a scale (a tween, an item shrinking away) only wraps it.
+        cloud ??= hull.Shape.Clone();
+        cloudShift = cloud.Shift;
+        baseTranslation = toBody.Translation.ToJ();
+        var linear = toBody;
+        linear.Translation = Vector3.Zero;
+        isScaled = !JitterMath.NearlyEqual(linear, Matrix4x4.Identity);
+        if (!isScaled)
+        {
+            Shape = cloud;
+            ShapeMass = hull.Mass;
+            ShapeCentre = hull.Centre + baseTranslation;
+            ShapeInertia = JitterMath.ShiftInertia(hull.Inertia, hull.Mass, hull.Centre, ShapeCentre);
+            return;
+        }
+
+        // A zero scale would make the hull degenerate: keep a speck of it, turned the same way.
+        if (MathF.Abs(linear.GetDeterminant()) < 1e-9f) linear = Matrix4x4.CreateScale(1e-3f) * RotationOnly(toBody);
+        var transformation = JitterMath.LinearPart(linear);
+
+        // Placed as the mesh's own points would be: M p + t, with the clone's shift taken out.
+        var translation = baseTranslation - JVector.Transform(cloudShift, transformation);
+        if (scaled is null) scaled = new TransformedShape(cloud, translation, transformation);
+        else
+        {
+            scaled.Transformation = transformation;
+            scaled.Translation = translation;
+        }
+
+        scaled.CalculateMassInertia(out var inertia, out var centre, out var mass);
+        Shape = scaled;
+        ShapeMass = mass;
+        ShapeCentre = centre;
+        ShapeInertia = inertia;
     }
 
-    internal override void ApplyShift(JVector shift) => ((MeshColliderShape)Shape!).Shift = baseTranslation + shift;
+    internal override void ApplyShift(JVector shift)
+    {
+        var target = baseTranslation + shift;
+        if (isScaled)
+        {
+            var transformation = scaled!.Transformation;
+            scaled.Translation = target - JVector.Transform(cloudShift, transformation);
+            return;
+        }
+
+        // The clone already sits on its own centre of mass; moving a point cloud recomputes it (slow), so only when needed.
+        if (!NearlyEqual(target, cloudShift)) cloud!.Shift = target;
+    }
+
+    private static bool NearlyEqual(JVector a, JVector b) =>
+        MathF.Abs(a.X - b.X) < 1e-6f && MathF.Abs(a.Y - b.Y) < 1e-6f && MathF.Abs(a.Z - b.Z) < 1e-6f;
 
     private static Matrix4x4 RotationOnly(in Matrix4x4 m) =>
         Matrix4x4.Decompose(m, out _, out var rotation, out _) ? Matrix4x4.CreateFromQuaternion(rotation) : Matrix4x4.Identity;

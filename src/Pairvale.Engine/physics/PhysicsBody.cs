@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -14,6 +16,7 @@ internal sealed class PhysicsBody
     private readonly Action ownerChanged;
     private readonly Action childChanged;
     private Vector3 lastScale;
+    private volatile bool hasTrigger;
 
     public PhysicsBody(PhysicsWorld world, SceneObject owner, Rigidbody? rigidbody)
     {
@@ -41,6 +44,12 @@ internal sealed class PhysicsBody
     /// <summary>From the owner's pivot to the body's origin, in the owner's rotation frame.</summary>
     public Vector3 CenterOfMass { get; private set; }
 
+    /// <summary>The inertia handed to Jitter2 at the last rebuild (about the centre of mass, scaled to the mass).</summary>
+    public JSymmetricMatrix Inertia { get; private set; }
+
+    /// <summary>Whether a collider on the body is a trigger; read by the contact filter on worker threads, so most contacts skip the lookup.</summary>
+    public bool HasTrigger => hasTrigger;
+
     public bool ShapesDirty { get; private set; }
 
     public bool PoseDirty { get; private set; }
@@ -48,6 +57,26 @@ internal sealed class PhysicsBody
     internal bool Queued { get; set; }
 
     internal bool Removed { get; private set; }
+
+    /// <summary>The collider a shape in the world belongs to (a body has one or a few).</summary>
+    public static Collider? ColliderOf(IDynamicTreeProxy? proxy)
+    {
+        if (proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not PhysicsBody pb) return null;
+        var colliders = pb.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (ReferenceEquals(colliders[i].Shape, shape)) return colliders[i];
+        }
+
+        return null;
+    }
+
+    public void RefreshTriggerFlag()
+    {
+        var any = false;
+        foreach (var c in Colliders) any |= c.TriggerFlag;
+        hasTrigger = any;
+    }
 
     public void Add(Collider collider)
     {
@@ -66,6 +95,7 @@ internal sealed class PhysicsBody
         if (collider.Shape?.RigidBody == Body) Body.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         if (collider.SceneObject != Owner) collider.Transform.Changed -= childChanged;
         collider.Body = null;
+        RefreshTriggerFlag();
         if (!Removed && Colliders.Count > 0) Rebuild();
     }
 
@@ -138,6 +168,7 @@ internal sealed class PhysicsBody
         }
 
         CenterOfMass = com.ToNumerics();
+        RefreshTriggerFlag();
         if (Rigidbody is not null) ApplyMass(inertia, totalMass);
         ApplyMaterials();
         PoseFromTransform();
@@ -180,9 +211,7 @@ internal sealed class PhysicsBody
     public void PoseToTransform()
     {
         var rotation = Body.Orientation.ToNumerics();
-        var t = Owner.Transform;
-        t.Rotation = rotation;
-        t.Position = Body.Position.ToNumerics() - Vector3.Transform(CenterOfMass, rotation);
+        Owner.Transform.SetWorldPose(Body.Position.ToNumerics() - Vector3.Transform(CenterOfMass, rotation), rotation);
     }
 
     public Vector3 PivotFromBody(out Quaternion rotation)
@@ -216,14 +245,16 @@ internal sealed class PhysicsBody
         var mass = MathF.Max(Rigidbody!.Mass, 1e-6f);
         if (volume > 1e-12f)
         {
-            Body.SetMassInertia(JSymmetricMatrix.Multiply(inertia, mass / volume), mass);
+            Inertia = JSymmetricMatrix.Multiply(inertia, mass / volume);
         }
         else
         {
             // No solid of its own yet: a unit sphere's inertia keeps the body sane.
             var i = 0.1f * mass;
-            Body.SetMassInertia(new JSymmetricMatrix(i, 0, 0, i, 0, i), mass);
+            Inertia = new JSymmetricMatrix(i, 0, 0, i, 0, i);
         }
+
+        Body.SetMassInertia(Inertia, mass);
     }
 
     private void OnOwnerChanged()

@@ -170,12 +170,12 @@ public sealed class PhysicsWorld : IDisposable
         var origin = ray.Origin.ToJ();
         var direction = ray.Direction.ToJ();
         if (!Jitter.DynamicTree.RayCast(origin, direction, maxDistance, rayFilter, null, out var proxy, out var normal, out var lambda)
-            || proxy is not IColliderShape shape)
+            || PhysicsBody.ColliderOf(proxy) is not { } collider)
         {
             return false;
         }
 
-        hit = new RaycastHit(shape.Collider, ray.GetPoint(lambda), normal.ToNumerics(), lambda);
+        hit = new RaycastHit(collider, ray.GetPoint(lambda), normal.ToNumerics(), lambda);
         return true;
     }
 
@@ -457,9 +457,9 @@ public sealed class PhysicsWorld : IDisposable
     private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (!World.DefaultDynamicTreeFilter(a, b)) return false;
-        return a is not IColliderShape ca || b is not IColliderShape cb || PhysicsLayers.GetCollision(ca.Collider.Layer, cb.Collider.Layer);
+        return PhysicsBody.ColliderOf(a) is not { } ca || PhysicsBody.ColliderOf(b) is not { } cb || PhysicsLayers.GetCollision(ca.Layer, cb.Layer);
     }
 
     private bool RayFilter(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape s && (rayMask & (1 << s.Collider.Layer)) != 0 && (RaycastsHitTriggers || !s.Collider.TriggerFlag);
+        PhysicsBody.ColliderOf(proxy) is { } c && (rayMask & (1 << c.Layer)) != 0 && (RaycastsHitTriggers || !c.TriggerFlag);
 }
