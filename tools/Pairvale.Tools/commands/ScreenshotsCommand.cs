@@ -22,7 +22,7 @@ namespace Pairvale.Tools.Commands;
 public sealed class ScreenshotsCommand : ICommand
 {
     public const string DefaultOutput = "docs/screenshots";
-    public const int DefaultLevel = 3;
+    public const int DefaultLevel = 4;
     public const string AdsLoading = "Ads is loading...\nPlease try again later";
     public const int LandscapeWidth = 1280;
     public const int LandscapeHeight = 720;
@@ -30,8 +30,11 @@ public sealed class ScreenshotsCommand : ICommand
     /// <summary>Frames a throw takes from press to release.</summary>
     private const int ThrowFrames = 14;
 
+    /// <summary>Frames the finger rests over the hole before letting go.</summary>
+    private const int HoldStillFrames = 6;
+
     /// <summary>Pairs scored before the capture; the combo sends this many stars flying at once.</summary>
-    private const int PairsBeforeCapture = 3;
+    private const int PairsBeforeCapture = 2;
 
     private const string Usage = "usage: Pairvale.Tools screenshots [--out DIR] [--size WxH] [--level N] [--seed N]";
 
@@ -125,6 +128,10 @@ public sealed class ScreenshotsCommand : ICommand
     /// <summary>What the player does between the shots.</summary>
     private sealed class Script(GameWindowSession session, string outDir, int level, TextWriter output, TextWriter error)
     {
+        private const double FlightFraction = 0.85;
+
+        private double lastScoredAt;
+
         public int Run()
         {
             if (!session.RunUntil(() => GameWindowSession.Game is not null, 60))
@@ -138,9 +145,9 @@ public sealed class ScreenshotsCommand : ICommand
             Popup();
             var scored = LevelInPlay();
             Landscape();
-            output.WriteLine(scored
-                ? $"level {level}: {PairsBeforeCapture} pairs scored through the hole, stars in flight while another object is held"
-                : $"level {level}: pairs did not score through the hole; the star effect was started directly");
+            output.WriteLine(scored > 0
+                ? $"level {level}: {scored} pairs scored through the hole; their stars are in flight while another object is held"
+                : $"level {level}: no pair scored through the hole; the star effect was started directly");
             output.WriteLine($"screenshots -> {outDir}");
             return 0;
         }
@@ -185,13 +192,11 @@ public sealed class ScreenshotsCommand : ICommand
         }
 
         /// <summary>Pairs thrown into the hole, then another object picked up and held while the stars fly.</summary>
-        private bool LevelInPlay()
+        private int LevelInPlay()
         {
             var game = GameWindowSession.Game!;
             var scored = 0;
             for (var i = 0; i < PairsBeforeCapture && ScorePair(game); i++) scored++;
-            var all = scored == PairsBeforeCapture;
-            var starsAt = session.Seconds;
 
             // Lift one more and keep holding it.
             if (PickHeld(game) is { } held)
@@ -201,21 +206,22 @@ public sealed class ScreenshotsCommand : ICommand
                 session.PressAndDrag(from, to, 8);
             }
 
-            if (!all)
+            if (scored == 0)
             {
                 // Pairs would not score: start the effect the hole starts, so the shot still shows it.
                 var effect = SceneObject.FindObjectOfType<CollectStar>();
                 if (effect is not null) effect.StartRoutine(effect.Active(PairsBeforeCapture));
-                starsAt = session.Seconds;
+                lastScoredAt = session.Seconds;
             }
 
-            // Past the burst, about halfway along the flight of the first stars.
-            var wait = CollectStar.BurstWait + CollectStar.FlightDuration * 0.55 - (session.Seconds - starsAt);
+            // Past the burst and well into the flight: the flight eases in, so the first star is then
+            // about halfway up and the later ones just leaving.
+            var wait = CollectStar.BurstWait + CollectStar.FlightDuration * FlightFraction - (session.Seconds - lastScoredAt);
             if (wait > 0) session.RunSeconds(wait);
             session.Step(Shot("level-in-play.png"));
             session.Release();
             session.RunSeconds(1.5);
-            return all;
+            return scored;
         }
 
         private void Landscape()
@@ -232,6 +238,7 @@ public sealed class ScreenshotsCommand : ICommand
             if (hole is null) return false;
             var holeAt = hole.Transform.Position;
             var pair = Loose(game)
+                .Where(o => Speed(o) < DragController.CatchSpeedLimit && IsOnTop(o))
                 .GroupBy(o => o.GetComponent<Item>()!.ID)
                 .Where(g => g.Count() >= 2)
                 .Select(g => g.OrderBy(o => Vector3.DistanceSquared(o.Transform.Position, holeAt)).Take(2).ToArray())
@@ -242,12 +249,22 @@ public sealed class ScreenshotsCommand : ICommand
             var pairsLeft = game.Items.Value;
             foreach (var obj in pair)
             {
-                session.PressAndDrag(GameWindowSession.ToScreen(obj.Transform.Position), GameWindowSession.ToScreen(holeAt), ThrowFrames);
+                // The drag stretches the finger's depth movement; aim so the object, not the finger, ends over the hole.
+                var start = obj.Transform.Position;
+                var aim = new Vector3(holeAt.X, start.Y, start.Z + (holeAt.Z - start.Z) / DragController.DepthStretch);
+                session.PressAndDrag(GameWindowSession.ToScreen(start), GameWindowSession.ToScreen(aim), ThrowFrames);
+                // Held still over the hole, it drops straight in instead of being thrown on.
+                session.Steps(HoldStillFrames);
                 session.Release();
                 if (!session.RunUntil(() => obj.GetComponent<Item>()!.IsInManHold, 2)) return false;
             }
 
-            return session.RunUntil(() => game.Items.Value < pairsLeft, 1);
+            if (!session.RunUntil(() => game.Items.Value < pairsLeft, 1)) return false;
+            lastScoredAt = session.Seconds;
+
+            // The hole takes the next object only once this pair has left it.
+            session.RunSeconds(ManHole.PairWait + ManHole.ShrinkSeconds + 0.05);
+            return true;
         }
 
         /// <summary>A resting object near the middle of the field, away from the hole.</summary>
@@ -255,9 +272,19 @@ public sealed class ScreenshotsCommand : ICommand
         {
             var middle = GameWindowSession.ToScreen(Vector3.Zero);
             return Loose(game)
-                .Where(o => Speed(o) < DragController.CatchSpeedLimit)
+                .Where(o => Speed(o) < DragController.CatchSpeedLimit && IsOnTop(o))
                 .OrderBy(o => Vector2.DistanceSquared(GameWindowSession.ToScreen(o.Transform.Position), middle))
                 .FirstOrDefault();
+        }
+
+        /// <summary>A press on the object's centre picks this object, not one lying over it.</summary>
+        private static bool IsOnTop(SceneObject o)
+        {
+            var camera = Camera.Main;
+            if (camera is null) return false;
+            var ray = camera.ScreenPointToRay(GameWindowSession.ToScreen(o.Transform.Position));
+            return Physics.Raycast(ray, DragController.maxRayDistance, PhysicsLayers.GetMask(Const.TagItemTouch), out var hit)
+                && hit.SceneObject.GetComponentInParent<Item>()?.SceneObject == o;
         }
 
         private static IEnumerable<SceneObject> Loose(GameModel game) =>
