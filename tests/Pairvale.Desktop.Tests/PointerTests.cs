@@ -1,58 +1,88 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Pairvale.Desktop.Tests;
 
-/// <summary>A real mouse press on the demo's button, driven from outside with xdotool, mapped through the letterbox.</summary>
+/// <summary>
+/// A real mouse, driven from outside with xdotool through the letterbox: pressing on an object of
+/// the first level picks it up, and the held object wears its yellow outline.
+/// </summary>
 public sealed class PointerTests
 {
+    // Level 1 lays its pairs out at fixed spots; the lower-left object rests here on a 540x960 game
+    // screen, which a 1280x720 window shows 0.75 times as large, 437 pixels from the left.
+    private const int ObjectX = 437 + 198 * 3 / 4;
+    private const int ObjectY = 540 * 3 / 4;
+
     [Fact]
-    public void A_mouse_press_on_the_button_in_a_landscape_window_presses_it()
+    public void Holding_the_mouse_on_an_object_lifts_it_with_a_yellow_outline()
     {
         DesktopProgram.RequireDisplay();
-        var shot = Path.Combine(Path.GetTempPath(), $"pairvale-click-{Guid.NewGuid():N}.png");
+        var shot = Path.Combine(Path.GetTempPath(), $"pairvale-hold-{Guid.NewGuid():N}.png");
+        var data = Path.Combine(Path.GetTempPath(), $"pairvale-data-{Guid.NewGuid():N}");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(DesktopProgram.Folder, "Pairvale.Desktop.dll"), "--size", "1280x720", "--frames", "300", "--screenshot", shot })
+        foreach (var a in new[] { Path.Combine(DesktopProgram.Folder, "Pairvale.Desktop.dll"), "--data", data, "--size", "1280x720", "--frames", "420", "--screenshot", shot })
         {
             start.ArgumentList.Add(a);
         }
 
         using var program = Process.Start(start)!;
         _ = program.StandardError.ReadToEndAsync();
+        string? window = null;
         try
         {
-            // Content loads after the window opens; press only once frames are running.
+            // The countdown starts once the opening pairs have landed: from then on the field takes touches.
             string? line;
-            while ((line = program.StandardOutput.ReadLine()) is not null && !line.Contains("The first frame is on screen.", StringComparison.Ordinal))
+            while ((line = program.StandardOutput.ReadLine()) is not null && !line.Contains("CountDown", StringComparison.Ordinal))
             {
             }
 
             _ = program.StandardOutput.ReadToEndAsync();
-            var window = Xdotool("search", "--sync", "--all", "--pid", program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Pairvale 3D$").Split('\n')[0].Trim();
-            // The button sits 200 of 1920 units above the bottom, in the middle of the 405-pixel-wide game screen.
-            // raylib reads button state once a frame, so the press is held over a few frames.
-            Xdotool("mousemove", "--window", window, "640", "640", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+            window = Xdotool("search", "--sync", "--all", "--pid", program.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Pairvale 3D$").Split('\n')[0].Trim();
+            // Held until the program has taken its screenshot and closed.
+            Xdotool("mousemove", "--window", window, ObjectX.ToString(CultureInfo.InvariantCulture), ObjectY.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
             Assert.True(program.WaitForExit(TimeSpan.FromMinutes(2)), "The program did not finish.");
             Assert.Equal(0, program.ExitCode);
+
             var image = PngImage.Load(shot);
-            var (r, g, b, _) = image[560, 640];
-            // The pressed button turns orange.
-            Assert.True(r > 200 && g is > 110 and < 190 && b < 90, $"The button did not turn orange: ({r}, {g}, {b}).");
+            var yellow = 0;
+            for (var y = ObjectY - 90; y < ObjectY + 90; y++)
+            {
+                for (var x = ObjectX - 90; x < ObjectX + 90; x++)
+                {
+                    var (r, g, b, _) = image[x, y];
+                    if (r > 220 && g > 200 && b < 60) yellow++;
+                }
+            }
+
+            Assert.True(yellow > 40, $"Only {yellow} pixels around the pressed object are outline yellow.");
         }
         finally
         {
+            if (window is not null) TryXdotool("mouseup", "1");
             if (!program.HasExited) program.Kill(entireProcessTree: true);
             File.Delete(shot);
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
     }
 
     private static string Xdotool(params string[] args)
     {
+        var (code, output, errors) = RunXdotool(args);
+        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
+        return output;
+    }
+
+    private static void TryXdotool(params string[] args) => RunXdotool(args);
+
+    private static (int Code, string Output, string Errors) RunXdotool(string[] args)
+    {
         var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start) ?? throw new InvalidOperationException("xdotool could not be started (apt package xdotool).");
         var output = p.StandardOutput.ReadToEnd();
+        var errors = p.StandardError.ReadToEnd();
         p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
-        return output;
+        return (p.ExitCode, output, errors);
     }
 }

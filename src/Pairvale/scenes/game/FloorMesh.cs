@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pairvale.Engine;
 
-namespace Pairvale.Desktop;
+namespace Pairvale.Scenes.Game;
 
 /// <summary>A flat grid on y = 0 whose vertex colours darken gently towards the edges (a vignette).</summary>
 public static class FloorMesh
