@@ -23,6 +23,17 @@ public sealed class ComboProgress : Component
 
     public GameModel? gameModel;
 
+    /// <summary>
+    /// When above 0 the fill is drawn as a sliced face this wide when full, its width following
+    /// the fill amount, so its rounded ends stay round; 0 leaves the image to draw the fill itself.
+    /// </summary>
+    public float fillWidth;
+
+    /// <summary>Darker copies of the multiplier text at small offsets, drawn under it; they follow its text, place and fade.</summary>
+    public RectTransform? comboShadow;
+
+    public Color comboShadowColor = new(0.35f, 0.16f, 0.05f);
+
     protected override void Start()
     {
         gameModel = Repository.Instance.Get<GameModel>();
@@ -43,6 +54,28 @@ public sealed class ComboProgress : Component
     protected override void OnDestroy()
     {
         if (progress is not null) Tweens.Kill(progress);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (progress is not null && fillWidth > 0f)
+        {
+            var rect = progress.RectTransform;
+            rect.SizeDelta = rect.SizeDelta with { X = fillWidth * progress.FillAmount };
+        }
+
+        if (comboShadow is null || comboText is null) return;
+        var shown = comboText.SceneObject.ActiveSelf;
+        if (comboShadow.SceneObject.ActiveSelf != shown) comboShadow.SceneObject.SetActive(shown);
+        if (!shown) return;
+        comboShadow.AnchoredPosition = comboText.RectTransform.AnchoredPosition;
+        comboShadow.Transform.LocalScale = comboText.Transform.LocalScale;
+        foreach (var child in comboShadow.Transform.Children)
+        {
+            if (child.SceneObject.GetComponent<Text>() is not { } copy) continue;
+            copy.Content = comboText.Content;
+            copy.Color = comboShadowColor with { A = comboShadowColor.A * comboText.Color.A };
+        }
     }
 
     public void OnPause()

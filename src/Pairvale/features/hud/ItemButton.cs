@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
@@ -45,7 +44,7 @@ public sealed class ItemButton : Component
 
         player.GetCurrency(itemID)?.Subscribe(stock =>
         {
-            if (quantityText is not null) quantityText.Content = stock.ToString(CultureInfo.InvariantCulture);
+            if (quantityText is not null) quantityText.Content = stock.Format();
             moreImage?.SceneObject.SetActive(stock <= 0);
         }).AddTo(this);
 

@@ -10,12 +10,18 @@ public static class CollectStarBuilder
 {
     public static readonly Color StarColor = Color.FromBytes(255, 210, 40);
 
+    public static readonly Color PadColor = Color.FromBytes(255, 240, 170, 120);
+
+    public static readonly Vector2 PadSize = new(170f, 120f);
+
+    public static readonly Vector2 StarSize = new(72f, 72f);
+
     public static CollectStar Build(Transform canvas)
     {
         var root = Rect("CollectStar", canvas, Center, new Vector2(0f, 200f), new Vector2(300f, 120f));
         root.SetActive(false);
-        var left = Panel("pad_left", root.Transform, Center, Vector2.Zero, new Vector2(120f, 40f), Color.FromBytes(255, 255, 255, 120));
-        var right = Panel("pad_right", root.Transform, Center, Vector2.Zero, new Vector2(120f, 40f), Color.FromBytes(255, 255, 255, 120));
+        var left = Face("pad_left", root.Transform, Center, Vector2.Zero, PadSize, "glow", PadColor);
+        var right = Face("pad_right", root.Transform, Center, Vector2.Zero, PadSize, "glow", PadColor);
         left.RaycastTarget = right.RaycastTarget = false;
         var container = Rect("stars", root.Transform, Center, Vector2.Zero, new Vector2(300f, 120f));
 
@@ -30,9 +36,11 @@ public static class CollectStarBuilder
     private static SceneObject Star()
     {
         var star = new SceneObject("star");
-        RectTransform.Of(star).SizeDelta = new Vector2(60f, 60f);
+        RectTransform.Of(star).SizeDelta = StarSize;
         var image = star.AddComponent<Image>();
-        image.Color = StarColor;
+        image.Sprite = SpriteAtlas.Get("star");
+        image.Color = image.Sprite is null ? StarColor : Color.White;
+        image.PreserveAspect = true;
         image.RaycastTarget = false;
         return star;
     }

@@ -12,6 +12,14 @@ public static class UiFactory
 
     public static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    public static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>The dark ink of labels on light faces.</summary>
+    public static readonly Color Ink = Color.FromBytes(44, 52, 92);
+
+    /// <summary>Behind white captions, so they read on any face.</summary>
+    public static readonly Color CaptionShadow = Color.FromBytes(30, 30, 60, 150);
+
     public static SceneObject Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = new SceneObject(name);
@@ -31,10 +39,42 @@ public static class UiFactory
         return text;
     }
 
+    /// <summary>A fixed caption with a darker copy a few units below it, so it stands off its face.</summary>
+    public static Text ShadowedLabel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize, string content, Color color, Color shadow, float drop = 4f)
+    {
+        Label(name + "_shadow", parent, anchor, position + new Vector2(0f, -drop), size, fontSize, content).Color = shadow;
+        var text = Label(name, parent, anchor, position, size, fontSize, content);
+        text.Color = color;
+        return text;
+    }
+
     public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color)
     {
         var image = Rect(name, parent, anchor, position, size).AddComponent<Image>();
         image.Color = color;
+        return image;
+    }
+
+    /// <summary>
+    /// An atlas sprite in the rectangle, sliced when the sprite has a border, tinted by <paramref name="tint"/>
+    /// (white keeps its own colours). Without the sprite it is a plain box in <paramref name="fallback"/>.
+    /// </summary>
+    public static Image Face(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, Color fallback, Color? tint = null)
+    {
+        var image = Panel(name, parent, anchor, position, size, fallback);
+        image.Sprite = SpriteAtlas.Get(sprite);
+        if (image.Sprite is null) return image;
+        image.Color = tint ?? Color.White;
+        if (!image.Sprite.Border.IsNone) image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    /// <summary>An icon kept at its own aspect; touches pass through it.</summary>
+    public static Image Icon(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, Color fallback)
+    {
+        var image = Face(name, parent, anchor, position, size, sprite, fallback);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
         return image;
     }
 
@@ -44,6 +84,15 @@ public static class UiFactory
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         Label("caption", image.Transform, Center, Vector2.Zero, size, fontSize, caption);
+        return button;
+    }
+
+    /// <summary>A chunky button on an atlas button face (its darker bottom edge included); put its icon or caption on it.</summary>
+    public static Button FaceButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, Color fallback)
+    {
+        var image = Face(name, parent, anchor, position, size, sprite, fallback);
+        var button = image.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
         return button;
     }
 }
