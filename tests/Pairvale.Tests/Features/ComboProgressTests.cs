@@ -103,5 +103,34 @@ public sealed class ComboProgressTests : IDisposable
         Assert.Equal(0f, fill.FillAmount);
     }
 
+    [Fact]
+    public void A_sized_fill_follows_the_amount_and_the_shadow_copies_follow_the_multiplier()
+    {
+        bar.fillWidth = 400f;
+        var shadow = new SceneObject("shadow");
+        shadow.Transform.SetParent(bar.Transform, worldPositionStays: false);
+        var copy = new SceneObject("copy");
+        copy.Transform.SetParent(shadow.Transform, worldPositionStays: false);
+        var copyText = copy.AddComponent<Text>();
+        bar.comboShadow = RectTransform.Of(shadow);
+
+        Pair(1, 10);
+        Pair(2, 10);
+        host.RunSeconds(5);
+        host.RunFrame();
+
+        Assert.Equal(0.5f, fill.FillAmount, 1);
+        Assert.Equal(400f * fill.FillAmount, fill.RectTransform.SizeDelta.X, 3);
+        Assert.False(shadow.ActiveSelf);
+
+        Pair(3, 10);
+        host.RunSeconds(0.25);
+
+        Assert.True(shadow.ActiveSelf);
+        Assert.Equal("x 3", copyText.Content);
+        Assert.Equal(text.RectTransform.AnchoredPosition, bar.comboShadow.AnchoredPosition);
+        Assert.Equal(text.Color.A * bar.comboShadowColor.A, copyText.Color.A, 3);
+    }
+
     private void Pair(int combo, int seconds) => game.Combo.Value = new ComboData(combo, seconds, GameTime.Time);
 }

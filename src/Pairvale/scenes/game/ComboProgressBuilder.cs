@@ -20,7 +20,7 @@ public static class ComboProgressBuilder
     public static readonly Color MultiplierShadow = Color.FromBytes(150, 60, 10);
 
     /// <summary>Outline copies around the multiplier and a deeper drop below it.</summary>
-    private static readonly Vector2[] ShadowOffsets = [new(-4f, -4f), new(4f, -4f), new(-4f, 4f), new(4f, 4f), new(0f, -8f)];
+    private static readonly Vector2[] ShadowOffsets = [new(-5f, -5f), new(5f, -5f), new(-5f, 5f), new(5f, 5f), new(0f, -9f)];
 
     public static ComboProgress Build(Transform canvas)
     {

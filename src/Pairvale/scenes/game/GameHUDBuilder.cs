@@ -13,7 +13,7 @@ public static class GameHUDBuilder
     public static readonly Color BarColor = Color.FromBytes(250, 250, 255);
 
     /// <summary>Behind the countdown, dark enough for both its white and its urgent red.</summary>
-    public static readonly Color TimePillColor = Color.FromBytes(52, 64, 116);
+    public static readonly Color TimePillColor = Color.FromBytes(34, 42, 84);
 
     public static readonly Color BoosterColor = Color.FromBytes(255, 170, 40);
 
