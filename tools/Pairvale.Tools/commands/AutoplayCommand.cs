@@ -201,16 +201,6 @@ public sealed class AutoplayCommand : ICommand
             }
 
             var won = model.State.Value is GameStateComplete;
-            if (!won && Environment.GetEnvironmentVariable("PV_DBG") is not null)
-            {
-                Console.Error.WriteLine($"DBG items={model.Items.Value} hole={SceneObject.FindWithTag(Const.TagManHolde)?.GetComponent<ManHole>()?.GetCurrentItemID()}");
-                foreach (var o in model.ItemObjects.Where(o => o.ActiveInHierarchy))
-                {
-                    var it = o.GetComponent<Item>()!;
-                    var b = o.GetComponent<Rigidbody>()!;
-                    Console.Error.WriteLine($"DBG   {it.ID} pos {o.Transform.Position} speed {b.Speed} kin {b.IsKinematic} inHole {it.IsInManHold} drop {it.Drop} drag {it.Dragging}");
-                }
-            }
             var used = Math.Max(0, startTime - model.Time.Value);
             var result = new LevelResult(level, won, won ? "won" : "timed out", used, model.Stars.Value, bestCombo);
             if (won)
