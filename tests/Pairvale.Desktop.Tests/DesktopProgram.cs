@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pairvale.Engine.Raylib;
 
 namespace Pairvale.Desktop.Tests;
 
@@ -31,9 +32,22 @@ public static class DesktopProgram
     public static void RequireDisplay()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        if (VirtualScreen.TryStart(out var problem)) return;
-        Assert.Fail($"These tests open a real window, DISPLAY is not set and no virtual screen could start ({problem}): install xvfb, or run 'dotnet test' under one, e.g. xvfb-run -a -s \"-screen 0 1920x1200x24\" dotnet test.");
+        lock (DisplayGate)
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+            ownDisplay = VirtualDisplay.TryStart(out var problem);
+            if (ownDisplay is not null)
+            {
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => ownDisplay.Dispose();
+                return;
+            }
+
+            Assert.Fail($"These tests open a real window, DISPLAY is not set and no virtual screen could start ({problem}): install xvfb, or run 'dotnet test' under one, e.g. xvfb-run -a -s \"-screen 0 1920x1200x24\" dotnet test.");
+        }
     }
+
+    private static readonly object DisplayGate = new();
+    private static VirtualDisplay? ownDisplay;
 
     public static Result Run(IEnumerable<string> args, string? folder = null, IDictionary<string, string?>? environment = null)
     {

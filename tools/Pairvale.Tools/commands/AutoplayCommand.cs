@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
@@ -18,8 +19,28 @@ public sealed class AutoplayCommand : ICommand
 {
     private const string Usage = "usage: Pairvale.Tools autoplay --levels A-B [--data DIR] [--seed N]";
 
-    /// <summary>Frames a throw is given to land before the next pick.</summary>
-    private const int SettleFrames = 20;
+    /// <summary>Frames the lift of a picked object takes.</summary>
+    private const int LiftFrames = 6;
+
+    /// <summary>Frames of one carry toward the hole.</summary>
+    private const int CarryFrames = 18;
+
+    /// <summary>Carries the bot makes at most, each correcting the last one's miss.</summary>
+    private const int AimPasses = 3;
+
+    /// <summary>How close to the hole's centre, in world units, the held object is let go.</summary>
+    private const float AimTolerance = 0.15f;
+
+    /// <summary>Rings of points tried around an object's middle for a press that reaches it, and their spacing in world units.</summary>
+    private const int GripRings = 3;
+
+    private const float GripStep = 0.2f;
+
+    /// <summary>Frames the finger rests before letting go, and after the landing.</summary>
+    private const int StillFrames = 3;
+
+    /// <summary>Frames a released object is given to land in the hole.</summary>
+    private const int LandFrames = 120;
 
     public string Name => "autoplay";
 
@@ -37,6 +58,8 @@ public sealed class AutoplayCommand : ICommand
         if (dataFolder is not null) Directory.CreateDirectory(dataFolder);
         CollectionExt.Seed(seed);
         using var host = new HeadlessHost();
+        // Same seed, same game: physics solves in a fixed order whatever the thread count.
+        PhysicsWorld.Current.Deterministic = true;
         DesktopPlatform? platform = null;
         try
         {
@@ -123,6 +146,9 @@ public sealed class AutoplayCommand : ICommand
         return haveLevels;
     }
 
+    /// <summary>Where to press, and whether the object goes to the hole or only out of the way.</summary>
+    private readonly record struct Grab(SceneObject Target, Vector2 Screen, bool ToHole);
+
     /// <summary>How one level went.</summary>
     private readonly record struct LevelResult(int Level, bool Won, string Ending, int Seconds, int Stars, int BestCombo)
     {
@@ -138,6 +164,9 @@ public sealed class AutoplayCommand : ICommand
         private readonly PlayerModel player;
         private GameModel? game;
         private int bestCombo;
+
+        /// <summary>Objects a press failed to catch since the last successful pick.</summary>
+        private readonly HashSet<SceneObject> missed = new();
 
         public Session(HeadlessHost host, Random random)
         {
@@ -199,28 +228,82 @@ public sealed class AutoplayCommand : ICommand
             game = Repository.Instance.Get<GameModel>();
         }
 
-        /// <summary>The twin of what waits in the hole; else one of a pair, the nearest to the hole first.</summary>
-        private SceneObject? PickNext(GameModel model)
+        /// <summary>
+        /// The next move: the twin of what waits in the hole, else one of a pair, the nearest to
+        /// the hole first, pressed where it shows; when the wanted objects are all covered, the
+        /// object lying on one is moved aside. Only objects at rest can be caught.
+        /// </summary>
+        private Grab? PickNext(GameModel model)
         {
             var hole = SceneObject.FindWithTag(Const.TagManHolde);
             var waiting = hole?.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty;
             var loose = model.ItemObjects
                 .Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false })
                 .ToList();
-            if (loose.Count == 0) return null;
-            IEnumerable<SceneObject> candidates = waiting.Length > 0
+            if (loose.Count == 0 || Camera.Main is not { } camera) return null;
+            IEnumerable<SceneObject> wanted = waiting.Length > 0
                 ? loose.Where(o => o.GetComponent<Item>()!.ID == waiting)
                 : loose.GroupBy(o => o.GetComponent<Item>()!.ID).Where(g => g.Count() >= 2).SelectMany(g => g);
-            var holePosition = hole?.Transform.Position ?? System.Numerics.Vector3.Zero;
-            var ordered = candidates
-                .OrderBy(o => System.Numerics.Vector3.DistanceSquared(o.Transform.Position, holePosition))
+            var holePosition = hole?.Transform.Position ?? Vector3.Zero;
+            var ordered = wanted
+                .Where(o => IsAtRest(o) && !missed.Contains(o))
+                .OrderBy(o => Vector3.DistanceSquared(o.Transform.Position, holePosition))
                 .ThenBy(_ => random.Next())
                 .ToList();
-            return ordered.FirstOrDefault() ?? loose[random.Next(loose.Count)];
+            foreach (var obj in ordered)
+            {
+                if (FindGrip(camera, obj) is { } grip) return new Grab(obj, grip, true);
+            }
+
+            // Everything wanted lies under something: lift the one on top out of the way.
+            foreach (var obj in ordered)
+            {
+                if (HitAt(camera, ScreenOf(camera, obj.Transform.Position)) is { } cover && cover != obj && IsAtRest(cover) && !missed.Contains(cover))
+                {
+                    return new Grab(cover, ScreenOf(camera, cover.Transform.Position), false);
+                }
+            }
+
+            // Nothing to do this frame; the ones that could not be caught get another go later.
+            missed.Clear();
+            return null;
         }
 
-        /// <summary>Press on the object, carry it over the hole, let go: the path a finger takes.</summary>
-        private void Throw(SceneObject target)
+        /// <summary>A screen point where a press catches <paramref name="obj"/> itself: its middle, else a part that shows.</summary>
+        private static Vector2? FindGrip(Camera camera, SceneObject obj)
+        {
+            var centre = obj.Transform.Position;
+            for (var ring = 0; ring <= GripRings; ring++)
+            {
+                var steps = ring == 0 ? 1 : 8 * ring;
+                for (var k = 0; k < steps; k++)
+                {
+                    var angle = 2f * MathF.PI * k / steps;
+                    var offset = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (ring * GripStep);
+                    var screen = ScreenOf(camera, centre + offset);
+                    if (HitAt(camera, screen) == obj) return screen;
+                }
+            }
+
+            return null;
+        }
+
+        /// <summary>The playable object a press at <paramref name="screen"/> would reach first.</summary>
+        private static SceneObject? HitAt(Camera camera, Vector2 screen)
+        {
+            var ray = camera.ScreenPointToRay(screen);
+            if (!Physics.Raycast(ray, DragController.maxRayDistance, PhysicsLayers.GetMask(Const.TagItemTouch), out var hit)) return null;
+            return hit.SceneObject.GetComponentInParent<Item>()?.SceneObject;
+        }
+
+        private static bool IsAtRest(SceneObject obj) =>
+            obj.GetComponent<Rigidbody>() is not { } body || body.Speed < DragController.CatchSpeedLimit;
+
+        /// <summary>
+        /// Press on the object, carry it over the hole (or aside), hold still and let go, so it drops
+        /// straight down: the path a finger takes. The carry follows the object, since the drag stretches depth.
+        /// </summary>
+        private void Throw(Grab grab)
         {
             var camera = Camera.Main;
             var hole = SceneObject.FindWithTag(Const.TagManHolde);
@@ -230,12 +313,63 @@ public sealed class AutoplayCommand : ICommand
                 return;
             }
 
-            var from = camera.WorldToScreenPoint(target.Transform.Position);
-            var to = camera.WorldToScreenPoint(hole.Transform.Position);
-            host.Press(new System.Numerics.Vector2(from.X, from.Y));
-            host.Drag(new System.Numerics.Vector2(to.X, to.Y), 12);
+            var target = grab.Target;
+            var item = target.GetComponent<Item>()!;
+            host.Press(grab.Screen);
+            host.RunFrames(LiftFrames);
+            if (game?.Move.Value?.SceneObject != target)
+            {
+                // Nothing caught (under a control, say): let go, and leave it until something moves.
+                host.Release();
+                host.RunFrames(2);
+                missed.Add(target);
+                return;
+            }
+
+            missed.Clear();
+
+            var aim = grab.ToHole ? hole.Transform.Position : AsideOf(target.Transform.Position);
+            for (var pass = 0; pass < AimPasses; pass++)
+            {
+                var miss = aim - target.Transform.Position;
+                if (MathF.Abs(miss.X) < AimTolerance && MathF.Abs(miss.Z) < AimTolerance) break;
+
+                // The held object moves along z by 1.2 times the finger's world movement.
+                var pointer = host.Loop.Input.PointerPosition;
+                var world = camera.ScreenToWorldPoint(new Vector3(pointer, 0f));
+                var goal = world + new Vector3(miss.X, 0f, miss.Z / DragController.DepthStretch);
+                host.Drag(ScreenOf(camera, goal), CarryFrames);
+            }
+
+            // A still finger lets the object fall without a throw.
+            host.RunFrames(StillFrames);
             host.Release();
-            host.RunFrames(SettleFrames);
+            host.RunFrame();
+
+            // Judged (taken, or turned away), or lying still somewhere else.
+            for (var frame = 0; frame < LandFrames; frame++)
+            {
+                if (item.IsInManHold || !item.Drop || !target.ActiveInHierarchy) break;
+                if (frame > StillFrames && IsAtRest(target)) break;
+                host.RunFrame();
+            }
+
+            host.RunFrames(StillFrames);
+        }
+
+        /// <summary>A spot beside the pile, on the side of the field the object is on, clear of the hole.</summary>
+        private Vector3 AsideOf(Vector3 position)
+        {
+            var side = position.X < 0f ? -1f : 1f;
+            var x = side * (Const.CameraWidth - 1.5f);
+            var z = (float)(random.NextDouble() * 4.0 - 1.0);
+            return new Vector3(x, position.Y, z);
+        }
+
+        private static Vector2 ScreenOf(Camera camera, Vector3 world)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            return new Vector2(p.X, p.Y);
         }
 
         private void Enter(GameModel model, GameState state)

@@ -5,26 +5,39 @@ using static Pairvale.Scenes.Game.UiFactory;
 
 namespace Pairvale.Scenes.Game;
 
-/// <summary>The small debug panel at the left edge: level field and go, win, one second left, next.</summary>
+/// <summary>
+/// The small debug panel in the bottom-left corner, beside the booster buttons: level field, go,
+/// win, one second left, next. It sits below the lowest point a held object reaches, so it never
+/// covers an object the player may want to pick.
+/// </summary>
 public static class DebugPanelBuilder
 {
     public static readonly Color ButtonColor = Color.FromBytes(120, 120, 140, 200);
 
+    /// <summary>The panel's size in canvas pixels; it fits in the strip under the field.</summary>
+    public static readonly Vector2 PanelSize = new(250f, 210f);
+
+    private static readonly Vector2 ButtonSize = new(112f, 64f);
+
     public static TestChangeLevel Build(Transform canvas)
     {
-        var panel = Panel("TestChangeLevel", canvas, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(160f, 560f), Color.FromBytes(0, 0, 0, 60));
-        var fieldImage = Panel("level_input", panel.Transform, Top, new Vector2(0f, -50f), new Vector2(140f, 70f), Color.White);
-        var fieldText = Label("text", fieldImage.Transform, Center, Vector2.Zero, new Vector2(140f, 70f), 32);
+        var corner = new Vector2(0f, 0f);
+        var panel = Panel("TestChangeLevel", canvas, corner, new Vector2(15f + PanelSize.X / 2f, 15f + PanelSize.Y / 2f), PanelSize, Color.FromBytes(0, 0, 0, 40));
+        var fieldImage = Panel("level_input", panel.Transform, Top, new Vector2(0f, -36f), new Vector2(230f, 56f), Color.White);
+        var fieldText = Label("text", fieldImage.Transform, Center, Vector2.Zero, new Vector2(230f, 56f), 30);
         fieldText.Color = Color.FromBytes(30, 30, 30);
         var input = fieldImage.SceneObject.AddComponent<InputField>();
         input.TextComponent = fieldText;
 
         var debug = panel.SceneObject.AddComponent<TestChangeLevel>();
         debug.levelInput = input;
-        UiFactory.Button("go", panel.Transform, Top, new Vector2(0f, -140f), new Vector2(140f, 80f), ButtonColor, "GO", 30).OnClick.AddListener(debug.ChangeLevel);
-        UiFactory.Button("win", panel.Transform, Top, new Vector2(0f, -240f), new Vector2(140f, 80f), ButtonColor, "WIN", 30).OnClick.AddListener(debug.CompleteLevel);
-        UiFactory.Button("one_second", panel.Transform, Top, new Vector2(0f, -340f), new Vector2(140f, 80f), ButtonColor, "1 SEC", 30).OnClick.AddListener(debug.OneSecondLeft);
-        UiFactory.Button("next", panel.Transform, Top, new Vector2(0f, -440f), new Vector2(140f, 80f), ButtonColor, "NEXT", 30).OnClick.AddListener(debug.NextLevel);
+        DebugButton("go", panel.Transform, -59f, -108f, "GO").OnClick.AddListener(debug.ChangeLevel);
+        DebugButton("win", panel.Transform, 59f, -108f, "WIN").OnClick.AddListener(debug.CompleteLevel);
+        DebugButton("one_second", panel.Transform, -59f, -176f, "1 SEC").OnClick.AddListener(debug.OneSecondLeft);
+        DebugButton("next", panel.Transform, 59f, -176f, "NEXT").OnClick.AddListener(debug.NextLevel);
         return debug;
     }
+
+    private static Button DebugButton(string name, Transform panel, float x, float y, string caption) =>
+        UiFactory.Button(name, panel, Top, new Vector2(x, y), ButtonSize, ButtonColor, caption, 26);
 }

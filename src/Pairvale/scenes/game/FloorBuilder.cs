@@ -3,10 +3,22 @@ using Pairvale.Engine;
 
 namespace Pairvale.Scenes.Game;
 
-/// <summary>The floor objects land on: a large static box on "Ground" and a light quad to see.</summary>
+/// <summary>
+/// The floor objects land on: a large static box on "Ground" and a light quad to see, and a low
+/// edge along the bottom of the field. The walls close the other three sides; without the edge,
+/// an object shoved toward the screen's bottom would end under the booster buttons or off the floor.
+/// </summary>
 public static class FloorBuilder
 {
     public const float Size = 40f;
+
+    /// <summary>Deep enough that an object squeezed down by the pile cannot pass through in one step.</summary>
+    public const float Thickness = 4f;
+
+    /// <summary>Where the field ends toward the bottom of the screen: the low-z limit of a carried object.</summary>
+    public const float BottomEdgeZ = 2f - CameraBuilder.OrthographicSize;
+
+    public const float EdgeHeight = 20f;
 
     public static readonly Color FloorColor = Color.FromBytes(244, 240, 230);
 
@@ -14,9 +26,15 @@ public static class FloorBuilder
     {
         var floor = new SceneObject("Floor") { Layer = PhysicsLayers.NameToLayer("Ground") };
         var box = floor.AddComponent<BoxCollider>();
-        box.Size = new Vector3(Size, 1f, Size);
-        box.Center = new Vector3(0f, -0.5f, 0f);
+        box.Size = new Vector3(Size, Thickness, Size);
+        box.Center = new Vector3(0f, -Thickness / 2f, 0f);
         floor.AddComponent<MeshRenderer>().Mesh = Quad(Size / 2f, FloorColor);
+
+        // Its inner face is the lowest line a held object is carried to, just below the hole.
+        var edge = new SceneObject("field_edge_bottom") { Layer = floor.Layer };
+        edge.Transform.SetParent(floor.Transform, worldPositionStays: false);
+        edge.Transform.LocalPosition = new Vector3(0f, EdgeHeight / 2f, BottomEdgeZ - 0.5f);
+        edge.AddComponent<BoxCollider>().Size = new Vector3(Size, EdgeHeight, 1f);
         return floor;
     }
 

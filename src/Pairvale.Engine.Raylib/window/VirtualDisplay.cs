@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Pairvale.Tools.ContactSheets;
+namespace Pairvale.Engine.Raylib;
 
 /// <summary>
-/// A virtual X screen for a tool that opens a window where there is no display: Xvfb on a free
-/// number, ended with the tool. The window library reads DISPLAY from the native environment, so it
+/// A virtual X screen for a tool or a test run that opens windows where there is no display: Xvfb
+/// on a free number, ended with its owner. The window library reads DISPLAY from the native environment, so it
 /// is set there too, not only in .NET's copy.
 /// </summary>
 public sealed partial class VirtualDisplay : IDisposable
@@ -21,7 +21,10 @@ public sealed partial class VirtualDisplay : IDisposable
     public string Display { get; }
 
     /// <summary>Starts Xvfb and points DISPLAY at it; null (with the reason) when it cannot.</summary>
-    public static VirtualDisplay? TryStart(out string problem)
+    public static VirtualDisplay? TryStart(out string problem) => TryStart("1920x1200x24", out problem);
+
+    /// <summary>As <see cref="TryStart(out string)"/>, with a screen of the given geometry (WxHxDepth).</summary>
+    public static VirtualDisplay? TryStart(string geometry, out string problem)
     {
         problem = "";
         var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
@@ -36,7 +39,7 @@ public sealed partial class VirtualDisplay : IDisposable
         {
             if (File.Exists($"/tmp/.X{number}-lock")) continue;
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{number}", "-screen", "0", geometry, "-nolisten", "tcp" }) start.ArgumentList.Add(a);
             var process = Process.Start(start)!;
             _ = process.StandardError.ReadToEndAsync();
             _ = process.StandardOutput.ReadToEndAsync();
