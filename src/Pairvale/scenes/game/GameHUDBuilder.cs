@@ -29,7 +29,7 @@ public static class GameHUDBuilder
 
     public static readonly Vector2 BarSize = new(1040f, 170f);
 
-    public static readonly Vector2 BoosterSize = new(240f, 210f);
+    public static readonly Vector2 BoosterSize = new(230f, 205f);
 
     public static GameHUD Build(Transform canvas)
     {
@@ -68,15 +68,16 @@ public static class GameHUDBuilder
         component.freezeImage = freeze;
         pause.OnClick.AddListener(component.Pause);
 
-        ItemButtonFor(hud.Transform, GameDefine.HintKey, "HINT", "hint", "button_blue", -170f);
-        ItemButtonFor(hud.Transform, GameDefine.TimeFreezeKey, "FREEZE", "timeFreeze", "button_green", 170f);
+        // Clear of the debug panel in the bottom-left corner.
+        ItemButtonFor(hud.Transform, GameDefine.HintKey, "HINT", "hint", "button_blue", -150f);
+        ItemButtonFor(hud.Transform, GameDefine.TimeFreezeKey, "FREEZE", "timeFreeze", "button_green", 150f);
         return component;
     }
 
     private static void ItemButtonFor(Transform parent, string itemId, string caption, string icon, string face, float x)
     {
         var position = new Vector2(x, 150f);
-        var shadow = Icon("booster_shadow_" + itemId, parent, Bottom, position + new Vector2(0f, -BoosterSize.Y * 0.5f + 4f), new Vector2(BoosterSize.X + 40f, 70f), "shadow", Color.Black with { A = 0f });
+        var shadow = Icon("booster_shadow_" + itemId, parent, Bottom, position + new Vector2(0f, -BoosterSize.Y * 0.5f + 4f), new Vector2(BoosterSize.X + 20f, 70f), "shadow", Color.Black with { A = 0f });
         shadow.PreserveAspect = false;
         shadow.Color = Color.White with { A = 0.55f };
 
