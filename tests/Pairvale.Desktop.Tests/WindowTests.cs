@@ -3,7 +3,7 @@ namespace Pairvale.Desktop.Tests;
 /// <summary>The real window under a virtual screen: what it draws and where the game screen sits.</summary>
 public sealed class WindowTests
 {
-    private static readonly (int R, int G, int B) Floor = (236, 231, 220);
+    private static readonly (int R, int G, int B) Floor = (252, 249, 238);
     private static readonly (int R, int G, int B) Bar = (22, 24, 34);
 
     [Theory]
@@ -16,8 +16,8 @@ public sealed class WindowTests
         var shot = DesktopProgram.Screenshot($"{width}x{height}");
 
         Assert.Equal((width, height), (shot.Width, shot.Height));
-        // Empty floor below the items, beside the button.
-        AssertNear(Floor, shot[x + gameWidth * 8 / 100, y + gameHeight * 90 / 100], 24, "floor near the bottom of the game screen");
+        // Empty floor to the right of the first level's pairs.
+        AssertNear(Floor, shot[x + gameWidth * 88 / 100, y + gameHeight * 45 / 100], 24, "floor on the right of the field");
         if (x > 0)
         {
             AssertNear(Bar, shot[x / 2, height / 2], 2, "left bar");

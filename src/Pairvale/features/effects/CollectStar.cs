@@ -71,6 +71,7 @@ public sealed class CollectStar : Component
         {
             pads[0].DoAnchorPosX(-100f, duration);
             pads[1].DoAnchorPosX(100f, duration);
+            FadePads(1f);
         }
 
         StartRoutine(Stars(stars));
@@ -80,7 +81,14 @@ public sealed class CollectStar : Component
         {
             pads[0].DoAnchorPosX(0f, duration);
             pads[1].DoAnchorPosX(0f, duration);
+            FadePads(0f);
         }
+    }
+
+    // Pads with a group of their own glow only while they are apart, so nothing shows at rest.
+    private void FadePads(float alpha)
+    {
+        foreach (var pad in pads) pad.GetComponent<CanvasGroup>()?.DoFade(alpha, duration);
     }
 
     /// <summary>Stops and hides every star, for a level (re)start.</summary>

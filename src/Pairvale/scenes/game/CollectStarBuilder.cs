@@ -26,6 +26,8 @@ public static class CollectStarBuilder
         var container = Rect("stars", root.Transform, Center, Vector2.Zero, new Vector2(300f, 120f));
 
         var effect = root.AddComponent<CollectStar>();
+        left.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        right.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
         effect.pads = [left.RectTransform, right.RectTransform];
         effect.starContainer = RectTransform.Of(container);
         effect.starTemplate = new Template("star", Star);

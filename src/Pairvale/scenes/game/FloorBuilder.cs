@@ -30,6 +30,13 @@ public static class FloorBuilder
         box.Center = new Vector3(0f, -Thickness / 2f, 0f);
         floor.AddComponent<MeshRenderer>().Mesh = Quad(Size / 2f, FloorColor);
 
+        // The part the camera sees gets a soft vignette, a touch above the plain floor around it.
+        var view = new SceneObject("floor_view");
+        view.Transform.SetParent(floor.Transform, worldPositionStays: false);
+        view.Transform.LocalPosition = new Vector3(0f, 0.001f, 0f);
+        var halfHeight = CameraBuilder.OrthographicSize;
+        view.AddComponent<MeshRenderer>().Mesh = FloorMesh.Create(halfHeight * 2f * 9f / 16f + 0.2f, halfHeight * 2f + 0.2f, FloorColor, vignette: 0.22f);
+
         // Its inner face is the lowest line a held object is carried to, just below the hole.
         var edge = new SceneObject("field_edge_bottom") { Layer = floor.Layer };
         edge.Transform.SetParent(floor.Transform, worldPositionStays: false);
