@@ -79,4 +79,25 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(8, Scene.Player.Level.Value);
         Assert.Equal(8, Scene.Game.Level.id);
     }
+
+    [Fact]
+    public void A_won_level_says_how_to_go_on_and_n_goes_on_as_the_end_screens_would()
+    {
+        Scene.RunUntilPlaying();
+        var status = SceneObject.FindObjectOfType<TestChangeLevel>()!.statusText!;
+        Assert.False(status.SceneObject.ActiveSelf);
+
+        Scene.Game.ChangeState(GameStateComplete.Instance);
+        Scene.Host.RunSeconds(1);
+        Assert.True(status.SceneObject.ActiveSelf);
+        Assert.Equal(TestChangeLevel.WonMessage, status.Content);
+
+        Scene.Host.PressKey(Key.N);
+        Scene.Host.RunSeconds(1);
+
+        Assert.Equal(8, Scene.Player.Level.Value);
+        Assert.Equal(8, Scene.Game.Level.id);
+        Assert.Equal(1, Scene.Missions.GetProgress(MissionModel.LevelCompleteKey).Progress);
+        Assert.False(status.SceneObject.ActiveSelf);
+    }
 }

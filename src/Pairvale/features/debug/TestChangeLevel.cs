@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Pairvale.Engine;
 using Pairvale.Level;
@@ -7,13 +8,23 @@ namespace Pairvale.Features;
 
 /// <summary>
 /// A debug panel for trying levels: jump to the typed level, win at once, leave 1 second on the
-/// clock, or go on to the next level (also the N key).
+/// clock, or go on to the next level (also the N key). Until the end-of-level screens exist, it also
+/// says how to go on when a level is won or lost.
 /// </summary>
 public sealed class TestChangeLevel : Component
 {
+    public const string WonMessage = "Level clear!  N: next level";
+
+    public const string LostMessage = "Time is up!  GO: try again   N: skip";
+
     public InputField? levelInput;
 
+    /// <summary>Where the won/lost line shows; hidden while the level plays.</summary>
+    public Text? statusText;
+
     public Key nextLevelKey = Key.N;
+
+    private GameModel? watched;
 
     /// <summary>Sets the player's level to the typed number and loads it; anything else is ignored.</summary>
     public void ChangeLevel()
@@ -37,17 +48,49 @@ public sealed class TestChangeLevel : Component
         if (Repository.Instance.Get<GameModel>() is { } game) game.Time.Value = 1;
     }
 
-    /// <summary>Raises the level and loads it, skipping the win popups.</summary>
+    /// <summary>
+    /// A won level goes on as its screens would (the controller raises the level, unlocks packages
+    /// and counts missions), then the next one loads; any other level is skipped.
+    /// </summary>
     public void NextLevel()
     {
         if (Repository.Instance.Get<PlayerModel>() is not { } player) return;
+        var game = Repository.Instance.Get<GameModel>();
+        if (game is { State.Value: GameStateComplete })
+        {
+            game.ChangeState(GameStateNext.Instance);
+            StartRoutine(LoadAfterNext(game));
+            return;
+        }
+
         player.Level.Value++;
-        Repository.Instance.Get<GameModel>()?.ChangeState(GameStateLoading.Instance);
+        game?.ChangeState(GameStateLoading.Instance);
     }
 
     protected override void Update()
     {
+        ShowStatus();
         if (levelInput is { IsFocused: true }) return;
         if (Input.GetKeyDown(nextLevelKey)) NextLevel();
+    }
+
+    private IEnumerator LoadAfterNext(GameModel game)
+    {
+        yield return new WaitForSeconds(GameController.NextLevelDelay + 0.1f);
+        game.ChangeState(GameStateLoading.Instance);
+    }
+
+    private void ShowStatus()
+    {
+        if (statusText is null) return;
+        watched ??= Repository.Instance.Get<GameModel>();
+        var message = watched?.State.Value switch
+        {
+            GameStateComplete => WonMessage,
+            GameStateTimeOut or GameStateLose => LostMessage,
+            _ => "",
+        };
+        statusText.SceneObject.SetActive(message.Length > 0);
+        statusText.Content = message;
     }
 }

@@ -35,6 +35,13 @@ public static class DebugPanelBuilder
         DebugButton("win", panel.Transform, 59f, -108f, "WIN").OnClick.AddListener(debug.CompleteLevel);
         DebugButton("one_second", panel.Transform, -59f, -176f, "1 SEC").OnClick.AddListener(debug.OneSecondLeft);
         DebugButton("next", panel.Transform, 59f, -176f, "NEXT").OnClick.AddListener(debug.NextLevel);
+
+        // How to go on after a level ends, in the middle of the field, until the end screens exist.
+        var status = Label("status", canvas, Center, new Vector2(0f, 260f), new Vector2(1000f, 90f), 52);
+        status.Color = Color.FromBytes(74, 52, 110);
+        status.Alignment = TextAnchor.MiddleCenter;
+        status.SceneObject.SetActive(false);
+        debug.statusText = status;
         return debug;
     }
 
