@@ -35,6 +35,8 @@ public static class Program
 
         if (options.DataFolder is not null) DataFolder.Override = options.DataFolder;
         Log.AddSink(new ConsoleLogSink());
+        // The last run's log stays in the data folder, for a player's bug report.
+        using var fileLog = TryFileLog();
         using var host = new DesktopHost(options);
         DesktopPlatform? platform = null;
         GameTables tables;
@@ -63,6 +65,28 @@ public static class Program
         {
             GameBoot.Start(platform, tables);
             return host.Run();
+        }
+    }
+
+    public const string LogFile = "log.txt";
+
+    public const string PreviousLogFile = "log.previous.txt";
+
+    private static FileLogSink? TryFileLog()
+    {
+        try
+        {
+            var folder = DataFolder.Resolve();
+            var current = Path.Combine(folder, LogFile);
+            if (File.Exists(current)) File.Move(current, Path.Combine(folder, PreviousLogFile), overwrite: true);
+            var sink = new FileLogSink(folder, LogFile);
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"No log file: {e.Message}");
+            return null;
         }
     }
 }
