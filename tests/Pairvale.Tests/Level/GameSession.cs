@@ -1,0 +1,234 @@
+using System.Numerics;
+using Newtonsoft.Json.Linq;
+using Pairvale.Engine;
+using Pairvale.Level;
+using Pairvale.Models;
+using Pairvale.Platform;
+using Pairvale.Scenes;
+using Pairvale.UI;
+
+namespace Pairvale.Tests.Level;
+
+/// <summary>
+/// The game booted headless as the desktop program boots it (platform on a fresh data folder,
+/// start-up scene, loading, then the "Game" scene), seeded and with deterministic physics, plus a
+/// finger that drops objects into the hole through the pointer. Global state: use it in the
+/// <see cref="GlobalStateCollection"/>.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    /// <summary>Frames the lift of a picked object takes, and the frames of one carry.</summary>
+    private const int LiftFrames = 6;
+
+    private const int CarryFrames = 18;
+
+    /// <summary>How close to the hole's centre, in world units, the held object is let go.</summary>
+    private const float AimTolerance = 0.15f;
+
+    public GameSession(int seed = 1)
+    {
+        CollectionExt.Seed(seed);
+        Host = new HeadlessHost();
+        PhysicsWorld.Current.Deterministic = true;
+        try
+        {
+            var tables = GameTables.Read(DataManager.DefaultContentFolder);
+            Platform = DesktopPlatform.Open(Host.DataFolder);
+            Platform.Start();
+            GameBoot.Start(Platform, tables);
+            Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 120, "The start-up reaching the level scene");
+            Player = Repository.Instance.Get<PlayerModel>()!;
+            Missions = Repository.Instance.Get<MissionModel>()!;
+            Tutorial = Repository.Instance.Get<TutorialModel>()!;
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public HeadlessHost Host { get; }
+
+    public DesktopPlatform Platform { get; }
+
+    public PlayerModel Player { get; }
+
+    public MissionModel Missions { get; }
+
+    public TutorialModel Tutorial { get; }
+
+    /// <summary>The game model of the level scene now loaded.</summary>
+    public GameModel Game => Repository.Instance.Get<GameModel>() ?? throw new InvalidOperationException("No level scene is loaded.");
+
+    public IWallet Wallet => Platform.Catalog.Wallet;
+
+    public ManHole Hole => SceneObject.FindWithTag(Const.TagManHolde)?.GetComponent<ManHole>() ?? throw new InvalidOperationException("The level scene has no hole.");
+
+    /// <summary>Objects of the level still on the field and not in the hole.</summary>
+    public List<SceneObject> Loose => Game.ItemObjects
+        .Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false })
+        .ToList();
+
+    /// <summary>(event, parameters) of every analytics event written to the data folder so far.</summary>
+    public List<(string Name, Dictionary<string, string> Parameters)> Events
+    {
+        get
+        {
+            var file = Path.Combine(Platform.DataFolder, TextAnalyticsService.FileName);
+            if (!File.Exists(file)) return new();
+            return JsonLines.Read(file)
+                .Select(e => ((string)e["event"]!, ((JObject)e["parameters"]!).Properties().ToDictionary(p => p.Name, p => (string)p.Value!)))
+                .ToList();
+        }
+    }
+
+    public static string IdOf(SceneObject obj) => obj.GetComponent<Item>()!.ID!;
+
+    /// <summary>
+    /// A fresh level scene at <paramref name="level"/>, through the scene model as any screen asks
+    /// for it; <paramref name="beforeLoad"/> runs first (boosters picked, guides seen...).
+    /// </summary>
+    public GameModel LoadLevel(int level, Action<GameSession>? beforeLoad = null)
+    {
+        // Set up first: the booster buttons still showing react to the new level at once.
+        beforeLoad?.Invoke(this);
+        Player.Level.Value = level;
+        var before = Repository.Instance.Get<GameModel>();
+        Repository.Instance.Get<SceneModel>()!.Load(GameScene.Name);
+        Host.RunUntil(() => Repository.Instance.Get<GameModel>() is { } model && model != before, 10, "The level scene loading");
+        return Game;
+    }
+
+    /// <summary>
+    /// The level screen's own way to start <paramref name="level"/>: as the booster selection's play
+    /// button does there, the scene stays and the level loads again. <paramref name="beforeLoad"/>
+    /// runs first (boosters picked...).
+    /// </summary>
+    public GameModel StartInScene(int level, Action<GameSession>? beforeLoad = null)
+    {
+        beforeLoad?.Invoke(this);
+        Player.Level.Value = level;
+        Game.ChangeState(GameStateLoading.Instance);
+        Host.RunFrame();
+        return Game;
+    }
+
+    /// <summary>Marks the guides of the in-play boosters seen, so no guide popup stops a level start.</summary>
+    public void SeeGuides()
+    {
+        foreach (var id in new[] { GameDefine.HintKey, GameDefine.TimeFreezeKey })
+        {
+            if (!Tutorial.ShowedItems.Contains(id)) Tutorial.ShowedItems.Add(id);
+        }
+    }
+
+    /// <summary>Runs until the level is in play, with every object at rest.</summary>
+    public void RunUntilPlaying()
+    {
+        Host.RunUntil(() => Game.State.Value is GameStatePlaying, 60, "The level entering play");
+        Host.RunUntil(() => Loose.All(IsAtRest), 10, "The field settling");
+    }
+
+    public void Enter(GameState state)
+    {
+        Game.ChangeState(state);
+        Host.RunFrames(2);
+    }
+
+    /// <summary>
+    /// Presses where <paramref name="obj"/> shows, carries it over the hole, holds still and lets go,
+    /// then waits for the hole to judge it. False when the press did not catch it.
+    /// </summary>
+    public bool DropIntoHole(SceneObject obj)
+    {
+        var camera = Camera.Main!;
+        var item = obj.GetComponent<Item>()!;
+        if (FindGrip(camera, obj) is not { } grip) return false;
+        Host.Press(grip);
+        Host.RunFrames(LiftFrames);
+        if (Game.Move.Value?.SceneObject != obj)
+        {
+            Host.Release();
+            Host.RunFrames(2);
+            return false;
+        }
+
+        var aim = Hole.Transform.Position;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var miss = aim - obj.Transform.Position;
+            if (MathF.Abs(miss.X) < AimTolerance && MathF.Abs(miss.Z) < AimTolerance) break;
+
+            // The held object moves along z by the drag's depth stretch times the finger's world movement.
+            var world = camera.ScreenToWorldPoint(new Vector3(Host.Loop.Input.PointerPosition, 0f));
+            Host.Drag(ScreenOf(camera, world + new Vector3(miss.X, 0f, miss.Z / DragController.DepthStretch)), CarryFrames);
+        }
+
+        Host.RunFrames(3);
+        Host.Release();
+        Host.RunUntil(() => item.IsInManHold || !obj.ActiveInHierarchy || (!item.Drop && IsAtRest(obj)), 3, "The dropped object landing");
+        return item.IsInManHold || !obj.ActiveInHierarchy;
+    }
+
+    /// <summary>Drops a pair, one then its twin, retrying the ones a press could not catch.</summary>
+    public void DropPair(string id)
+    {
+        for (var attempt = 0; attempt < 10; attempt++)
+        {
+            var waiting = Hole.GetCurrentItemID();
+            var candidates = Loose.Where(o => IdOf(o) == id).ToList();
+            if (waiting.Length == 0 && candidates.Count < 2) return;
+            if (waiting.Length > 0 && candidates.Count == 0) return;
+            foreach (var obj in candidates)
+            {
+                if (DropIntoHole(obj)) break;
+            }
+
+            Host.RunUntil(() => Loose.All(IsAtRest), 5, "The field settling");
+            if (Hole.GetCurrentItemID().Length == 0 && !Loose.Any(o => IdOf(o) == id)) return;
+        }
+
+        throw new InvalidOperationException($"Could not drop the pair of {id} into the hole.");
+    }
+
+    public void Dispose()
+    {
+        Platform?.Dispose();
+        Host.Dispose();
+        Economy.Clear();
+        Repository.ResetInstance();
+    }
+
+    private static bool IsAtRest(SceneObject obj) =>
+        obj.GetComponent<Rigidbody>() is not { } body || body.Speed < DragController.CatchSpeedLimit;
+
+    /// <summary>A screen point where a press catches <paramref name="obj"/> itself: its middle, else a part that shows.</summary>
+    private static Vector2? FindGrip(Camera camera, SceneObject obj)
+    {
+        var centre = obj.Transform.Position;
+        for (var ring = 0; ring <= 3; ring++)
+        {
+            var steps = ring == 0 ? 1 : 8 * ring;
+            for (var k = 0; k < steps; k++)
+            {
+                var angle = 2f * MathF.PI * k / steps;
+                var screen = ScreenOf(camera, centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (ring * 0.2f));
+                var ray = camera.ScreenPointToRay(screen);
+                if (Physics.Raycast(ray, DragController.maxRayDistance, PhysicsLayers.GetMask(Const.TagItemTouch), out var hit)
+                    && hit.SceneObject.GetComponentInParent<Item>()?.SceneObject == obj)
+                {
+                    return screen;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static Vector2 ScreenOf(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+}
