@@ -100,4 +100,32 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(1, Scene.Missions.GetProgress(MissionModel.LevelCompleteKey).Progress);
         Assert.False(status.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("", 7)]
+    [InlineData("12", 12)]
+    [InlineData("twelve", 7)]
+    public void After_a_time_out_go_plays_the_typed_level_or_the_same_one_again(string typed, int expected)
+    {
+        Scene.RunUntilPlaying();
+        var debug = SceneObject.FindObjectOfType<TestChangeLevel>()!;
+        Scene.Game.Time.Value = 1;
+        Scene.Host.RunUntil(() => Scene.Game.State.Value is GameStateTimeOut, 3);
+        Scene.Host.RunFrames(2);
+        Assert.Equal(TestChangeLevel.LostMessage, debug.statusText!.Content);
+
+        debug.levelInput!.Text = typed;
+        debug.ChangeLevel();
+        if (typed == "twelve")
+        {
+            Scene.Host.RunFrames(2);
+            Assert.IsType<GameStateTimeOut>(Scene.Game.State.Value);
+            return;
+        }
+
+        Scene.RunUntilPlaying();
+        Assert.Equal(expected, Scene.Player.Level.Value);
+        Assert.Equal(expected, Scene.Game.Level.id);
+        Assert.True(Scene.Game.Time.Value > 1);
+    }
 }

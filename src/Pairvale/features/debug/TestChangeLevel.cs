@@ -26,17 +26,21 @@ public sealed class TestChangeLevel : Component
 
     private GameModel? watched;
 
-    /// <summary>Sets the player's level to the typed number and loads it; anything else is ignored.</summary>
+    /// <summary>
+    /// Sets the player's level to the typed number and loads it; with nothing typed it plays the
+    /// current level again. Anything else is ignored.
+    /// </summary>
     public void ChangeLevel()
     {
-        var typed = levelInput?.Text ?? string.Empty;
-        if (!int.TryParse(typed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
+        if (Repository.Instance.Get<PlayerModel>() is not { } player) return;
+        var typed = (levelInput?.Text ?? string.Empty).Trim();
+        var level = player.Level.Value;
+        if (typed.Length > 0 && (!int.TryParse(typed, NumberStyles.Integer, CultureInfo.InvariantCulture, out level) || level < 1))
         {
             Log.Warning("TestChangeLevel: \"" + typed + "\" is not a level number");
             return;
         }
 
-        if (Repository.Instance.Get<PlayerModel>() is not { } player) return;
         player.Level.Value = level;
         Repository.Instance.Get<GameModel>()?.ChangeState(GameStateLoading.Instance);
     }
