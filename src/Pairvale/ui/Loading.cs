@@ -49,7 +49,14 @@ public sealed class Loading : Component
     public IEnumerator ChangeScene(string? name)
     {
         if (string.IsNullOrEmpty(name)) yield break;
-        if (canvasGroup is not null) canvasGroup.Alpha = 1;
+
+        // A fade still running from the last change would switch the cover off behind this one.
+        if (canvasGroup is not null)
+        {
+            Tweens.Kill(canvasGroup);
+            canvasGroup.Alpha = 1;
+        }
+
         if (canvas is not null) canvas.Enabled = true;
 
         var load = SceneManager.LoadSceneAsync(name);
