@@ -111,7 +111,8 @@ public sealed class Loading : Component
         var scenes = repository.Get<SceneModel>()!;
         scenes.Scene.Subscribe(name => StartRoutine(ChangeScene(name))).AddTo(this);
 
-        // The menu comes with its own screens; until a build has it, every player starts in a level.
+        // Past the opening levels the player starts in the menu, in builds that register one;
+        // otherwise every start goes straight into a level.
         var first = player.Level.Value >= 2 && SceneManager.IsRegistered("Menu") ? "Menu" : "Game";
         yield return StartRoutine(ChangeScene(first));
     }
