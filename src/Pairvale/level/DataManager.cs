@@ -25,6 +25,12 @@ public sealed class DataManager : Component
 
     protected override void Awake() => Initialise();
 
+    // The next run's start-up builds its own; a destroyed one must not answer for it.
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     /// <summary>Registers this instance and reads whichever table the scene did not set.</summary>
     internal void Initialise()
     {
