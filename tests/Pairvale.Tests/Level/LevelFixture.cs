@@ -37,7 +37,10 @@ internal sealed class LevelFixture : IDisposable
         Player.Level.Value = level;
         Popups.Active.Skip(1).Subscribe(Shown.Add);
 
-        new SceneObject("DataManager").AddComponent<DataManager>();
+        // Kept across the scene load, as the start-up scene keeps it.
+        var data = new SceneObject("DataManager");
+        data.AddComponent<DataManager>();
+        SceneObject.DontDestroyOnLoad(data);
         if (realScene)
         {
             beforeStart?.Invoke(this);
