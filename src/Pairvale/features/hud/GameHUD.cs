@@ -35,6 +35,9 @@ public sealed class GameHUD : Component
 
     private long shownStars;
 
+    // The whole seconds last written to timeText; the count tween steps every frame, the text only changes per second.
+    private int writtenTime = int.MinValue;
+
     /// <summary>The countdown's text for <paramref name="seconds"/>: "m:ss", empty below 1.</summary>
     public static string FormatTime(int seconds) =>
         seconds < 1 ? string.Empty : string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
@@ -80,8 +83,13 @@ public sealed class GameHUD : Component
             var urgent = shown >= 1 && shown <= UrgentSeconds;
             if (timeText is not null)
             {
-                timeText.Content = FormatTime(shown);
-                timeText.Color = urgent ? UrgentTimeColor : NormalTimeColor;
+                if (shown != writtenTime)
+                {
+                    timeText.Content = FormatTime(shown);
+                    timeText.Color = urgent ? UrgentTimeColor : NormalTimeColor;
+                    writtenTime = shown;
+                }
+
                 if (urgent && shown != currentTime)
                 {
                     Tweens.Kill(timeText.Transform, complete: true);
