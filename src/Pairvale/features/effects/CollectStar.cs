@@ -22,6 +22,9 @@ public sealed class CollectStar : Component
     /// <summary>Seconds the burst plays before the first star leaves.</summary>
     public const float BurstWait = 0.5f;
 
+    /// <summary>Where the two burst stars start, along x.</summary>
+    private static readonly float[] BurstX = { -50f, 50f };
+
     /// <summary>The two side pads that slide apart.</summary>
     public List<RectTransform> pads = new();
 
@@ -69,8 +72,7 @@ public sealed class CollectStar : Component
     {
         if (pads.Count >= 2)
         {
-            pads[0].DoAnchorPosX(-100f, duration);
-            pads[1].DoAnchorPosX(100f, duration);
+            SlidePads(-100f, 100f);
             FadePads(1f);
         }
 
@@ -79,16 +81,29 @@ public sealed class CollectStar : Component
 
         if (pads.Count >= 2)
         {
-            pads[0].DoAnchorPosX(0f, duration);
-            pads[1].DoAnchorPosX(0f, duration);
+            SlidePads(0f, 0f);
             FadePads(0f);
         }
+    }
+
+    // A pair soon after another takes the pads over from wherever the last slide left them.
+    private void SlidePads(float left, float right)
+    {
+        Tweens.Kill(pads[0]);
+        Tweens.Kill(pads[1]);
+        pads[0].DoAnchorPosX(left, duration);
+        pads[1].DoAnchorPosX(right, duration);
     }
 
     // Pads with a group of their own glow only while they are apart, so nothing shows at rest.
     private void FadePads(float alpha)
     {
-        foreach (var pad in pads) pad.GetComponent<CanvasGroup>()?.DoFade(alpha, duration);
+        foreach (var pad in pads)
+        {
+            if (pad.GetComponent<CanvasGroup>() is not { } group) continue;
+            Tweens.Kill(group);
+            group.DoFade(alpha, duration);
+        }
     }
 
     /// <summary>Stops and hides every star, for a level (re)start.</summary>
@@ -115,7 +130,7 @@ public sealed class CollectStar : Component
 
     private IEnumerator Stars(int n)
     {
-        foreach (var x in new[] { -50f, 50f })
+        foreach (var x in BurstX)
         {
             var star = TakeStar(new Vector2(x, 0f));
             if (star is null) continue;
