@@ -71,6 +71,7 @@ public class Spawner : Component
             audioSource.Play();
         }
 
+        var interval = new WaitForSeconds(PairInterval);
         for (var k = 0; k < total; k++)
         {
             if (id < 0 || id < maxItemId - pairs) id = maxItemId;
@@ -80,7 +81,7 @@ public class Spawner : Component
             Place(Pooling.Instance?.GetObject(pairId, true), positions, 2 * k);
             Place(Pooling.Instance?.GetObject(pairId, true), positions, 2 * k + 1);
             id--;
-            yield return new WaitForSeconds(PairInterval);
+            yield return interval;
         }
 
         var pouring = audioSource;
