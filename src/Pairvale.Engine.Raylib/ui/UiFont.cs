@@ -40,6 +40,9 @@ public sealed class UiFont : IDisposable
         return new UiFont(font);
     }
 
+    /// <summary>Window pixels per unit text is laid out in; line starts snap to whole window pixels.</summary>
+    public Vector2 PixelScale { get; set; } = Vector2.One;
+
     public Vector2 Measure(string text, float size) => MeasureTextEx(font, text, size, 0f);
 
     public void Draw(string text, Rect rect, float size, Raylib_cs.Color color, TextAnchor alignment, bool wrap, bool bold = false)
@@ -65,11 +68,17 @@ public sealed class UiFont : IDisposable
                 1 => rect.X + (rect.Width - width) / 2f,
                 _ => rect.X + rect.Width - width,
             };
-            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            var at = Snap(new Vector2(x, y));
             DrawTextEx(font, line, at, size, 0f, color);
             if (bold) DrawTextEx(font, line, at + new Vector2(MathF.Max(1f, size * 0.03f), 0f), size, 0f, color);
             y += lineHeight;
         }
+    }
+
+    private Vector2 Snap(Vector2 at)
+    {
+        var s = PixelScale;
+        return s.X > 0f && s.Y > 0f ? new Vector2(MathF.Round(at.X * s.X) / s.X, MathF.Round(at.Y * s.Y) / s.Y) : at;
     }
 
     private void Layout(string text, float size, float maxWidth)

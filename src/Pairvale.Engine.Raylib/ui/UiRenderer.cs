@@ -8,7 +8,7 @@ namespace Pairvale.Engine.Raylib;
 /// The UI pass: every enabled canvas bottom to top, each graphic in hierarchy order (images with
 /// the engine's sprite atlas, simple, sliced or filled; skeleton stand-ins with their procedural
 /// motion; texts with the game font), group alpha included, then the overlay labels over everything.
-/// All in game-screen pixels.
+/// All in game-screen pixels, which the backend's projection scales onto the letterbox.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -31,8 +31,10 @@ public sealed class UiRenderer
 
     public int DrawnLastFrame { get; private set; }
 
-    public void Draw()
+    /// <summary>Draws into <paramref name="box"/>; its scale only snaps text to window pixels, the projection does the rest.</summary>
+    public void Draw(Letterbox box)
     {
+        font.PixelScale = box.Scale;
         DrawnLastFrame = 0;
         Canvas.GetCanvasesInDrawOrder(canvases);
         foreach (var canvas in canvases)

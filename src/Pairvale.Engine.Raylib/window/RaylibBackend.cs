@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,7 +8,9 @@ namespace Pairvale.Engine.Raylib;
 /// <summary>
 /// The window and the frame's drawing. The game screen is drawn straight into the back buffer
 /// through a viewport and scissor the size of the letterbox, so the window's MSAA reaches the
-/// 3D edges and text stays crisp at any window size; the bars are whatever is outside.
+/// 3D edges and text stays crisp at any window size; the bars are whatever is outside. When the
+/// game asks for a render size, the UI works in that size and its projection scales it onto the
+/// letterbox, so it is still rasterised at window resolution rather than stretched afterwards.
 /// </summary>
 public sealed class RaylibBackend : IDisposable
 {
@@ -20,6 +23,7 @@ public sealed class RaylibBackend : IDisposable
 
     private bool open;
     private int appliedFrameRate = -1;
+    private (int Width, int Height) loggedRenderSize;
 
     private RaylibBackend()
     {
@@ -32,7 +36,7 @@ public sealed class RaylibBackend : IDisposable
     /// <summary>What the 3D pass draws each frame; empty until the game or the render list fills it.</summary>
     public Func<ReadOnlySpan<RenderItem>>? RenderItems { get; set; }
 
-    /// <summary>Drawn after the 3D pass in game-screen pixels (the UI pass).</summary>
+    /// <summary>Drawn after the 3D pass in game-screen pixels (the UI pass); the projection maps them onto the letterbox.</summary>
     public event Action<Letterbox>? DrawUi;
 
     public static bool HasDisplay(out string reason)
@@ -74,12 +78,19 @@ public sealed class RaylibBackend : IDisposable
 
     public void ToggleFullscreen() => ToggleBorderlessWindowed();
 
-    /// <summary>Fits the letterbox to the window and publishes the game-screen size.</summary>
+    /// <summary>Fits the letterbox to the window and publishes the game-screen size (the render size when one was asked for).</summary>
     public void UpdateLetterbox()
     {
-        Letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
-        Screen.Width = Letterbox.Width;
-        Screen.Height = Letterbox.Height;
+        var renderSize = (Screen.RenderWidth, Screen.RenderHeight);
+        Letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight()).WithRenderSize(renderSize.RenderWidth, renderSize.RenderHeight);
+        Screen.Width = Letterbox.GameWidth;
+        Screen.Height = Letterbox.GameHeight;
+        if (renderSize != loggedRenderSize)
+        {
+            loggedRenderSize = renderSize;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Game screen {0}x{1} drawn into {2}x{3}", Letterbox.GameWidth, Letterbox.GameHeight, Letterbox.Width, Letterbox.Height));
+        }
+
         if (Screen.TargetFrameRate != appliedFrameRate)
         {
             appliedFrameRate = Screen.TargetFrameRate;
@@ -120,10 +131,12 @@ public sealed class RaylibBackend : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var box = Letterbox;
-        var left = (int)MathF.Floor(Math.Clamp(x, 0, box.Width));
-        var top = (int)MathF.Floor(Math.Clamp(y, 0, box.Height));
-        var right = (int)MathF.Ceiling(Math.Clamp(x + width, 0, box.Width));
-        var bottom = (int)MathF.Ceiling(Math.Clamp(y + height, 0, box.Height));
+        // The scissor is in window pixels: scale out to the letterbox, rounding outwards.
+        var scale = box.Scale;
+        var left = (int)MathF.Floor(Math.Clamp(x * scale.X, 0, box.Width));
+        var top = (int)MathF.Floor(Math.Clamp(y * scale.Y, 0, box.Height));
+        var right = (int)MathF.Ceiling(Math.Clamp((x + width) * scale.X, 0, box.Width));
+        var bottom = (int)MathF.Ceiling(Math.Clamp((y + height) * scale.Y, 0, box.Height));
         Rlgl.Scissor(box.X + left, box.WindowHeight - (box.Y + bottom), right - left, bottom - top);
     }
 
@@ -172,7 +185,8 @@ public sealed class RaylibBackend : IDisposable
         var box = Letterbox;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, box.Width, box.Height, 0, 0, 1);
+        // Game-screen pixels across the letterbox viewport: this is the scale onto window pixels.
+        Rlgl.Ortho(0, box.GameWidth, box.GameHeight, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
     }
