@@ -38,24 +38,19 @@ public static class Program
         // The last run's log stays in the data folder, for a player's bug report.
         using var fileLog = TryFileLog();
         using var host = new DesktopHost(options);
-        DesktopPlatform? platform = null;
-        GameTables tables;
+        DesktopPlatform platform;
         try
         {
             host.LoadContent(Assets.Catalog);
-            tables = GameTables.Read(DataManager.DefaultContentFolder);
-            platform = DesktopPlatform.Open(DataFolder.Resolve());
-            platform.Start();
+            platform = GameBoot.Open(DataFolder.Resolve());
         }
         catch (Exception e) when (e is AssetException or ContentException or EconomyContentException)
         {
-            platform?.Dispose();
             Console.Error.WriteLine($"Pairvale 3D cannot start: {e.Message}");
             return ExitBadContent;
         }
         catch (Exception e) when (e is SaveDatabaseException or IOException)
         {
-            platform?.Dispose();
             // The player's files are left as they are; the message names the one at fault.
             Console.Error.WriteLine($"Pairvale 3D cannot start: {e.Message}");
             return ExitBadData;
@@ -63,7 +58,6 @@ public static class Program
 
         using (platform)
         {
-            GameBoot.Start(platform, tables);
             return host.Run();
         }
     }

@@ -8,6 +8,30 @@ namespace Pairvale.Scenes;
 public static class GameBoot
 {
     /// <summary>
+    /// The whole start of a run on the current loop, as the desktop program does it: reads the data
+    /// tables, opens the platform stand-ins over the save database of <paramref name="dataFolder"/>,
+    /// starts the economy catalog and opens the start-up scene. A bad table or catalog, or a save
+    /// file that cannot be used, throws before any scene opens and leaves the player's files as
+    /// they are. The caller owns the platform.
+    /// </summary>
+    public static DesktopPlatform Open(string dataFolder)
+    {
+        var tables = GameTables.Read(DataManager.DefaultContentFolder);
+        var platform = DesktopPlatform.Open(dataFolder);
+        try
+        {
+            platform.Start();
+            Start(platform, tables);
+            return platform;
+        }
+        catch
+        {
+            platform.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
     /// Opens the start-up scene. The platform's catalog should be started already (its content
     /// checked); its ready notification reaches the start-up scene whenever it comes.
     /// </summary>

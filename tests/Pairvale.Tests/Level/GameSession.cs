@@ -32,10 +32,7 @@ internal sealed class GameSession : IDisposable
         PhysicsWorld.Current.Deterministic = true;
         try
         {
-            var tables = GameTables.Read(DataManager.DefaultContentFolder);
-            Platform = DesktopPlatform.Open(Host.DataFolder);
-            Platform.Start();
-            GameBoot.Start(Platform, tables);
+            Platform = GameBoot.Open(Host.DataFolder);
             Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 120, "The start-up reaching the level scene");
             Player = Repository.Instance.Get<PlayerModel>()!;
             Missions = Repository.Instance.Get<MissionModel>()!;

@@ -64,10 +64,7 @@ public sealed class AutoplayCommand : ICommand
         try
         {
             // The game's own start-up, as the desktop program runs it, only without a window.
-            var tables = GameTables.Read(DataManager.DefaultContentFolder);
-            platform = DesktopPlatform.Open(dataFolder ?? host.DataFolder);
-            platform.Start();
-            GameBoot.Start(platform, tables);
+            platform = GameBoot.Open(dataFolder ?? host.DataFolder);
             var session = new Session(host, new Random(seed));
             int won = 0, lost = 0;
             for (var level = first; level <= last; level++)

@@ -49,12 +49,9 @@ public sealed class GameWindowSession : IDisposable
             (Audio.Device as IDisposable)?.Dispose();
             Audio.Device = new SilentAudioDevice();
             host.LoadContent(Assets.Catalog);
-            var tables = GameTables.Read(DataManager.DefaultContentFolder);
-            platform = DesktopPlatform.Open(dataFolder);
-            platform.Start();
+            platform = GameBoot.Open(dataFolder);
             var session = new GameWindowSession(host, platform);
             host.Loop.InputSource = session.Pointer;
-            GameBoot.Start(platform, tables);
             return session;
         }
         catch
