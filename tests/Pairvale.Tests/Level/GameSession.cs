@@ -7,6 +7,8 @@ using Pairvale.Platform;
 using Pairvale.Scenes;
 using Pairvale.UI;
 
+using Pairvale.Tools.Autoplay;
+
 namespace Pairvale.Tests.Level;
 
 /// <summary>
@@ -17,18 +19,13 @@ namespace Pairvale.Tests.Level;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    /// <summary>Frames the lift of a picked object takes, and the frames of one carry.</summary>
-    private const int LiftFrames = 6;
-
-    private const int CarryFrames = 18;
-
-    /// <summary>How close to the hole's centre, in world units, the held object is let go.</summary>
-    private const float AimTolerance = 0.15f;
+    private readonly PointerHand hand;
 
     public GameSession(int seed = 1)
     {
         CollectionExt.Seed(seed);
         Host = new HeadlessHost();
+        hand = new PointerHand(Host);
         PhysicsWorld.Current.Deterministic = true;
         try
         {
@@ -141,29 +138,11 @@ internal sealed class GameSession : IDisposable
     {
         var camera = Camera.Main!;
         var item = obj.GetComponent<Item>()!;
-        if (FindGrip(camera, obj) is not { } grip) return false;
-        Host.Press(grip);
-        Host.RunFrames(LiftFrames);
-        if (Game.Move.Value?.SceneObject != obj)
-        {
-            Host.Release();
-            Host.RunFrames(2);
-            return false;
-        }
+        if (PointerHand.FindGrip(camera, obj) is not { } grip) return false;
+        if (!hand.Pick(Game, obj, grip)) return false;
 
-        var aim = Hole.Transform.Position;
-        for (var pass = 0; pass < 3; pass++)
-        {
-            var miss = aim - obj.Transform.Position;
-            if (MathF.Abs(miss.X) < AimTolerance && MathF.Abs(miss.Z) < AimTolerance) break;
-
-            // The held object moves along z by the drag's depth stretch times the finger's world movement.
-            var world = camera.ScreenToWorldPoint(new Vector3(Host.Loop.Input.PointerPosition, 0f));
-            Host.Drag(ScreenOf(camera, world + new Vector3(miss.X, 0f, miss.Z / DragController.DepthStretch)), CarryFrames);
-        }
-
-        Host.RunFrames(3);
-        Host.Release();
+        hand.CarryTo(camera, obj, Hole.Transform.Position);
+        hand.LetGo();
         Host.RunUntil(() => item.IsInManHold || !obj.ActiveInHierarchy || (!item.Drop && IsAtRest(obj)), 3, "The dropped object landing");
         return item.IsInManHold || !obj.ActiveInHierarchy;
     }
@@ -197,35 +176,5 @@ internal sealed class GameSession : IDisposable
         Repository.ResetInstance();
     }
 
-    private static bool IsAtRest(SceneObject obj) =>
-        obj.GetComponent<Rigidbody>() is not { } body || body.Speed < DragController.CatchSpeedLimit;
-
-    /// <summary>A screen point where a press catches <paramref name="obj"/> itself: its middle, else a part that shows.</summary>
-    private static Vector2? FindGrip(Camera camera, SceneObject obj)
-    {
-        var centre = obj.Transform.Position;
-        for (var ring = 0; ring <= 3; ring++)
-        {
-            var steps = ring == 0 ? 1 : 8 * ring;
-            for (var k = 0; k < steps; k++)
-            {
-                var angle = 2f * MathF.PI * k / steps;
-                var screen = ScreenOf(camera, centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (ring * 0.2f));
-                var ray = camera.ScreenPointToRay(screen);
-                if (Physics.Raycast(ray, DragController.maxRayDistance, PhysicsLayers.GetMask(Const.TagItemTouch), out var hit)
-                    && hit.SceneObject.GetComponentInParent<Item>()?.SceneObject == obj)
-                {
-                    return screen;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private static Vector2 ScreenOf(Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    private static bool IsAtRest(SceneObject obj) => PointerHand.IsAtRest(obj);
 }

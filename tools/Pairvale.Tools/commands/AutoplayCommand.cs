@@ -5,6 +5,7 @@ using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Scenes;
+using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 using R3;
 
@@ -18,29 +19,6 @@ namespace Pairvale.Tools.Commands;
 public sealed class AutoplayCommand : ICommand
 {
     private const string Usage = "usage: Pairvale.Tools autoplay --levels A-B [--data DIR] [--seed N]";
-
-    /// <summary>Frames the lift of a picked object takes.</summary>
-    private const int LiftFrames = 6;
-
-    /// <summary>Frames of one carry toward the hole.</summary>
-    private const int CarryFrames = 18;
-
-    /// <summary>Carries the bot makes at most, each correcting the last one's miss.</summary>
-    private const int AimPasses = 3;
-
-    /// <summary>How close to the hole's centre, in world units, the held object is let go.</summary>
-    private const float AimTolerance = 0.15f;
-
-    /// <summary>Rings of points tried around an object's middle for a press that reaches it, and their spacing in world units.</summary>
-    private const int GripRings = 3;
-
-    private const float GripStep = 0.2f;
-
-    /// <summary>Frames the finger rests before letting go, and after the landing.</summary>
-    private const int StillFrames = 3;
-
-    /// <summary>Frames a released object is given to land in the hole.</summary>
-    private const int LandFrames = 120;
 
     public string Name => "autoplay";
 
@@ -165,10 +143,13 @@ public sealed class AutoplayCommand : ICommand
         /// <summary>Objects a press failed to catch since the last successful pick.</summary>
         private readonly HashSet<SceneObject> missed = new();
 
+        private readonly PointerHand hand;
+
         public Session(HeadlessHost host, Random random)
         {
             this.host = host;
             this.random = random;
+            hand = new PointerHand(host);
             // Start-up ends in the first level; the player's profile is registered by then.
             RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 120);
             player = Repository.Instance.Get<PlayerModel>()!;
@@ -243,21 +224,21 @@ public sealed class AutoplayCommand : ICommand
                 : loose.GroupBy(o => o.GetComponent<Item>()!.ID).Where(g => g.Count() >= 2).SelectMany(g => g);
             var holePosition = hole?.Transform.Position ?? Vector3.Zero;
             var ordered = wanted
-                .Where(o => IsAtRest(o) && !missed.Contains(o))
+                .Where(o => PointerHand.IsAtRest(o) && !missed.Contains(o))
                 .OrderBy(o => Vector3.DistanceSquared(o.Transform.Position, holePosition))
                 .ThenBy(_ => random.Next())
                 .ToList();
             foreach (var obj in ordered)
             {
-                if (FindGrip(camera, obj) is { } grip) return new Grab(obj, grip, true);
+                if (PointerHand.FindGrip(camera, obj) is { } grip) return new Grab(obj, grip, true);
             }
 
             // Everything wanted lies under something: lift the one on top out of the way.
             foreach (var obj in ordered)
             {
-                if (HitAt(camera, ScreenOf(camera, obj.Transform.Position)) is { } cover && cover != obj && IsAtRest(cover) && !missed.Contains(cover))
+                if (PointerHand.HitAt(camera, PointerHand.ScreenOf(camera, obj.Transform.Position)) is { } cover && cover != obj && PointerHand.IsAtRest(cover) && !missed.Contains(cover))
                 {
-                    return new Grab(cover, ScreenOf(camera, cover.Transform.Position), false);
+                    return new Grab(cover, PointerHand.ScreenOf(camera, cover.Transform.Position), false);
                 }
             }
 
@@ -265,36 +246,6 @@ public sealed class AutoplayCommand : ICommand
             missed.Clear();
             return null;
         }
-
-        /// <summary>A screen point where a press catches <paramref name="obj"/> itself: its middle, else a part that shows.</summary>
-        private static Vector2? FindGrip(Camera camera, SceneObject obj)
-        {
-            var centre = obj.Transform.Position;
-            for (var ring = 0; ring <= GripRings; ring++)
-            {
-                var steps = ring == 0 ? 1 : 8 * ring;
-                for (var k = 0; k < steps; k++)
-                {
-                    var angle = 2f * MathF.PI * k / steps;
-                    var offset = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (ring * GripStep);
-                    var screen = ScreenOf(camera, centre + offset);
-                    if (HitAt(camera, screen) == obj) return screen;
-                }
-            }
-
-            return null;
-        }
-
-        /// <summary>The playable object a press at <paramref name="screen"/> would reach first.</summary>
-        private static SceneObject? HitAt(Camera camera, Vector2 screen)
-        {
-            var ray = camera.ScreenPointToRay(screen);
-            if (!Physics.Raycast(ray, DragController.maxRayDistance, PhysicsLayers.GetMask(Const.TagItemTouch), out var hit)) return null;
-            return hit.SceneObject.GetComponentInParent<Item>()?.SceneObject;
-        }
-
-        private static bool IsAtRest(SceneObject obj) =>
-            obj.GetComponent<Rigidbody>() is not { } body || body.Speed < DragController.CatchSpeedLimit;
 
         /// <summary>
         /// Press on the object, carry it over the hole (or aside), hold still and let go, so it drops
@@ -304,54 +255,24 @@ public sealed class AutoplayCommand : ICommand
         {
             var camera = Camera.Main;
             var hole = SceneObject.FindWithTag(Const.TagManHolde);
-            if (camera is null || hole is null)
+            if (camera is null || hole is null || game is null)
             {
                 host.RunFrame();
                 return;
             }
 
             var target = grab.Target;
-            var item = target.GetComponent<Item>()!;
-            host.Press(grab.Screen);
-            host.RunFrames(LiftFrames);
-            if (game?.Move.Value?.SceneObject != target)
+            if (!hand.Pick(game, target, grab.Screen))
             {
-                // Nothing caught (under a control, say): let go, and leave it until something moves.
-                host.Release();
-                host.RunFrames(2);
+                // Nothing caught (under a control, say): leave it until something moves.
                 missed.Add(target);
                 return;
             }
 
             missed.Clear();
-
-            var aim = grab.ToHole ? hole.Transform.Position : AsideOf(target.Transform.Position);
-            for (var pass = 0; pass < AimPasses; pass++)
-            {
-                var miss = aim - target.Transform.Position;
-                if (MathF.Abs(miss.X) < AimTolerance && MathF.Abs(miss.Z) < AimTolerance) break;
-
-                // The held object moves along z by 1.2 times the finger's world movement.
-                var pointer = host.Loop.Input.PointerPosition;
-                var world = camera.ScreenToWorldPoint(new Vector3(pointer, 0f));
-                var goal = world + new Vector3(miss.X, 0f, miss.Z / DragController.DepthStretch);
-                host.Drag(ScreenOf(camera, goal), CarryFrames);
-            }
-
-            // A still finger lets the object fall without a throw.
-            host.RunFrames(StillFrames);
-            host.Release();
-            host.RunFrame();
-
-            // Judged (taken, or turned away), or lying still somewhere else.
-            for (var frame = 0; frame < LandFrames; frame++)
-            {
-                if (item.IsInManHold || !item.Drop || !target.ActiveInHierarchy) break;
-                if (frame > StillFrames && IsAtRest(target)) break;
-                host.RunFrame();
-            }
-
-            host.RunFrames(StillFrames);
+            hand.CarryTo(camera, target, grab.ToHole ? hole.Transform.Position : AsideOf(target.Transform.Position));
+            hand.LetGo();
+            hand.WaitForLanding(target);
         }
 
         /// <summary>A spot beside the pile, on the side of the field the object is on, clear of the hole.</summary>
@@ -361,12 +282,6 @@ public sealed class AutoplayCommand : ICommand
             var x = side * (Const.CameraWidth - 1.5f);
             var z = (float)(random.NextDouble() * 4.0 - 1.0);
             return new Vector3(x, position.Y, z);
-        }
-
-        private static Vector2 ScreenOf(Camera camera, Vector3 world)
-        {
-            var p = camera.WorldToScreenPoint(world);
-            return new Vector2(p.X, p.Y);
         }
 
         private void Enter(GameModel model, GameState state)
