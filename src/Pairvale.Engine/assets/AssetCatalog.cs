@@ -1,12 +1,17 @@
+using System.Collections.Concurrent;
+
 namespace Pairvale.Engine;
 
 /// <summary>
 /// Loads content by manifest label from one content root, with one set of loaders.
-/// <see cref="Assets"/> is the game-wide instance; tests make their own.
+/// <see cref="Assets"/> is the game-wide instance; tests make their own. A label loaded once is
+/// kept: every scene that asks again gets the same meshes and clips, so nothing is read from disk
+/// or uploaded to the GPU twice.
 /// </summary>
 public sealed class AssetCatalog
 {
     private readonly TaskScheduler scheduler;
+    private readonly ConcurrentDictionary<(string Label, Type Type), object> loaded = new();
 
     /// <param name="scheduler">Where background loads run; the thread pool by default.</param>
     public AssetCatalog(ContentRoot root, AssetLoaders loaders, TaskScheduler? scheduler = null)
@@ -31,6 +36,14 @@ public sealed class AssetCatalog
     /// <summary>Loads every file of <paramref name="label"/> now, sorted by file name; throws <see cref="AssetException"/>.</summary>
     public IReadOnlyList<T> LoadByLabelNow<T>(string label)
     {
+        if (loaded.TryGetValue((label, typeof(T)), out var kept)) return (IReadOnlyList<T>)kept;
+        var assets = Load<T>(label);
+        // Two first loads racing on worker threads both read; the first to finish is kept.
+        return (IReadOnlyList<T>)loaded.GetOrAdd((label, typeof(T)), assets);
+    }
+
+    private IReadOnlyList<T> Load<T>(string label)
+    {
         var manifest = AssetManifest.Load(Root.ManifestPath);
         var entry = manifest.GetLabel(label);
         if (!Loaders.TryGet(typeof(T), out var typeName, out var load))
@@ -50,17 +63,17 @@ public sealed class AssetCatalog
         {
             var path = Root.Resolve(relative);
             if (!Loaders.Reads(typeof(T), path)) continue;
-            object loaded;
+            object asset;
             try
             {
-                loaded = load(path);
+                asset = load(path);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 throw new AssetException($"The file '{relative}' of asset label '{label}' could not be loaded: {e.Message}", label, path, e);
             }
 
-            assets.Add((T)loaded);
+            assets.Add((T)asset);
         }
 
         return assets;

@@ -23,6 +23,21 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
+    public void ALabelLoadedOnceIsKeptSoEveryLaterAskGetsTheSameAssets()
+    {
+        content.Manifest("""{"labels": {"audio": {"type": "audio", "files": ["sounds/*.wav"]}}}""");
+        content.Sound("sounds/pop.wav", 5);
+        var catalog = content.Catalog();
+
+        var first = catalog.LoadByLabelNow<AudioClip>("audio");
+        File.Delete(Path.Combine(content.Root, "sounds", "pop.wav"));
+        var again = catalog.LoadByLabelNow<AudioClip>("audio");
+
+        Assert.Same(first, again);
+        Assert.Throws<AssetException>(() => content.Catalog().LoadByLabelNow<AudioClip>("audio"));
+    }
+
+    [Fact]
     public void TheHandleShowsTheResultOnlyOnceTheLoadHasRunAndIsPolled()
     {
         content.Manifest("""{"labels": {"audio": {"type": "audio", "files": ["sounds/*.wav"]}}}""");

@@ -22,20 +22,28 @@ public static class FloorBuilder
 
     public static readonly Color FloorColor = Color.FromBytes(244, 240, 230);
 
+    // Built once for the run: every level scene draws the same meshes, so they reach the GPU once.
+    private static readonly Lazy<Mesh> PlainFloor = new(() => Quad(Size / 2f, FloorColor));
+
+    private static readonly Lazy<Mesh> ViewFloor = new(() =>
+    {
+        var halfHeight = CameraBuilder.OrthographicSize;
+        return FloorMesh.Create(halfHeight * 2f * 9f / 16f + 0.2f, halfHeight * 2f + 0.2f, FloorColor, vignette: 0.22f);
+    });
+
     public static SceneObject Build()
     {
         var floor = new SceneObject("Floor") { Layer = PhysicsLayers.NameToLayer("Ground") };
         var box = floor.AddComponent<BoxCollider>();
         box.Size = new Vector3(Size, Thickness, Size);
         box.Center = new Vector3(0f, -Thickness / 2f, 0f);
-        floor.AddComponent<MeshRenderer>().Mesh = Quad(Size / 2f, FloorColor);
+        floor.AddComponent<MeshRenderer>().Mesh = PlainFloor.Value;
 
         // The part the camera sees gets a soft vignette, a touch above the plain floor around it.
         var view = new SceneObject("floor_view");
         view.Transform.SetParent(floor.Transform, worldPositionStays: false);
         view.Transform.LocalPosition = new Vector3(0f, 0.001f, 0f);
-        var halfHeight = CameraBuilder.OrthographicSize;
-        view.AddComponent<MeshRenderer>().Mesh = FloorMesh.Create(halfHeight * 2f * 9f / 16f + 0.2f, halfHeight * 2f + 0.2f, FloorColor, vignette: 0.22f);
+        view.AddComponent<MeshRenderer>().Mesh = ViewFloor.Value;
 
         // Its inner face is the lowest line a held object is carried to, just below the hole.
         var edge = new SceneObject("field_edge_bottom") { Layer = floor.Layer };
