@@ -12,6 +12,8 @@ using Pairvale.Tools.ContactSheets;
 using Pairvale.Tools.Screenshots;
 using Pairvale.UI;
 
+using Pairvale.Tools.Autoplay;
+
 namespace Pairvale.Tools.Commands;
 
 /// <summary>
@@ -175,7 +177,7 @@ public sealed class ScreenshotsCommand : ICommand
             }
 
             // The pour lands and rolls still.
-            session.RunUntil(() => Loose(game).All(o => Speed(o) < 0.2f), 4);
+            session.RunUntil(() => Loose(game).All(o => (o.GetComponent<Rigidbody>()?.Speed ?? 0f) < 0.2f), 4);
             session.RunSeconds(0.3);
             return true;
         }
@@ -238,7 +240,7 @@ public sealed class ScreenshotsCommand : ICommand
             if (hole is null) return false;
             var holeAt = hole.Transform.Position;
             var pair = Loose(game)
-                .Where(o => Speed(o) < DragController.CatchSpeedLimit && IsOnTop(o))
+                .Where(o => PointerHand.IsAtRest(o) && IsOnTop(o))
                 .GroupBy(o => o.GetComponent<Item>()!.ID)
                 .Where(g => g.Count() >= 2)
                 .Select(g => g.OrderBy(o => Vector3.DistanceSquared(o.Transform.Position, holeAt)).Take(2).ToArray())
@@ -272,24 +274,17 @@ public sealed class ScreenshotsCommand : ICommand
         {
             var middle = GameWindowSession.ToScreen(Vector3.Zero);
             return Loose(game)
-                .Where(o => Speed(o) < DragController.CatchSpeedLimit && IsOnTop(o))
+                .Where(o => PointerHand.IsAtRest(o) && IsOnTop(o))
                 .OrderBy(o => Vector2.DistanceSquared(GameWindowSession.ToScreen(o.Transform.Position), middle))
                 .FirstOrDefault();
         }
 
         /// <summary>A press on the object's centre picks this object, not one lying over it.</summary>
-        private static bool IsOnTop(SceneObject o)
-        {
-            var camera = Camera.Main;
-            if (camera is null) return false;
-            var ray = camera.ScreenPointToRay(GameWindowSession.ToScreen(o.Transform.Position));
-            return Physics.Raycast(ray, DragController.maxRayDistance, PhysicsLayers.GetMask(Const.TagItemTouch), out var hit)
-                && hit.SceneObject.GetComponentInParent<Item>()?.SceneObject == o;
-        }
+        private static bool IsOnTop(SceneObject o) =>
+            Camera.Main is { } camera && PointerHand.HitAt(camera, GameWindowSession.ToScreen(o.Transform.Position)) == o;
 
         private static IEnumerable<SceneObject> Loose(GameModel game) =>
             game.ItemObjects.Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false });
 
-        private static float Speed(SceneObject o) => o.GetComponent<Rigidbody>()?.Speed ?? 0f;
     }
 }
