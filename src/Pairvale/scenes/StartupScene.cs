@@ -38,6 +38,10 @@ public static class StartupScene
 
         SoundBuilder.Build();
 
+        var ads = new SceneObject("AdsController");
+        ads.AddComponent<AdsController>();
+        ads.AddComponent<DontDestroyObject>();
+
         var display = new SceneObject("Display");
         var optimize = display.AddComponent<Optimize>();
         optimize.designResolution = (DesignWidth, DesignHeight);

@@ -26,6 +26,7 @@ internal sealed class GameSession : IDisposable
         CollectionExt.Seed(seed);
         Host = new HeadlessHost();
         hand = new PointerHand(Host);
+        Ui = new UiPointer(Host);
         PhysicsWorld.Current.Deterministic = true;
         try
         {
@@ -43,6 +44,9 @@ internal sealed class GameSession : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The finger on the buttons: taps them by caption or name, where they show.</summary>
+    public UiPointer Ui { get; }
 
     public DesktopPlatform Platform { get; }
 
@@ -76,6 +80,17 @@ internal sealed class GameSession : IDisposable
                 .ToList();
         }
     }
+
+    /// <summary>The popup of <paramref name="type"/> in the scenes now loaded, if any.</summary>
+    public static BasePopup? PopupOf(PopupType type) =>
+        SceneObject.FindObjectsOfType<BasePopup>().FirstOrDefault(p => p.popupType == type);
+
+    /// <summary>True while the popup of <paramref name="type"/> is on screen (also while it slides in or out).</summary>
+    public static bool IsShown(PopupType type) => PopupOf(type)?.IsShowed ?? false;
+
+    /// <summary>Runs until the popup of <paramref name="type"/> has settled and takes touches.</summary>
+    public void RunUntilSettled(PopupType type, double maxSeconds = 10) =>
+        Host.RunUntil(() => PopupOf(type)?.State == PopupState.Shown, maxSeconds, $"The {type} popup settling on screen");
 
     public static string IdOf(SceneObject obj) => obj.GetComponent<Item>()!.ID!;
 
