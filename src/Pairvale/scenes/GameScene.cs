@@ -46,6 +46,7 @@ public static class GameScene
 
         // These read the game model on their first frame, so they come after the controller.
         ui.SetActive(true);
+        TutorialItemsBuilder.Build();
         MessagePopupBuilder.Build();
     }
 }
