@@ -47,6 +47,9 @@ public static class GameScene
         // These read the game model on their first frame, so they come after the controller.
         ui.SetActive(true);
         TutorialItemsBuilder.Build();
+        TutorialControllerBuilder.Build();
+        ActiveItemsBuilder.Build(inGame: true);
+        BuyItemBuilder.Build();
         MessagePopupBuilder.Build();
     }
 }
