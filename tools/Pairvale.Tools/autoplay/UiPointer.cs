@@ -85,6 +85,30 @@ public sealed class UiPointer(HeadlessHost host)
         Tap(labelOrName);
     }
 
+    /// <summary>The on/off switch named <paramref name="name"/> (its object's name) that a tap could reach now.</summary>
+    public static Toggle? FindToggle(string name)
+    {
+        var wanted = Normalise(name);
+        return SceneObject.FindObjectsOfType<Toggle>()
+            .Where(t => t.IsInteractable() && Normalise(t.Name) == wanted && Reaches(t))
+            .OrderByDescending(t => RectTransform.Of(t.SceneObject).Canvas?.SortOrder ?? 0)
+            .FirstOrDefault();
+    }
+
+    /// <summary>Taps the switch named <paramref name="name"/>; false when none can be reached.</summary>
+    public bool TryTapToggle(string name)
+    {
+        if (FindToggle(name) is not { } toggle) return false;
+        TapAt(RectTransform.Of(toggle.SceneObject).ScreenRect.Center);
+        return true;
+    }
+
+    /// <summary>Taps the switch named <paramref name="name"/>, failing loudly when it cannot be reached.</summary>
+    public void TapToggle(string name)
+    {
+        if (!TryTapToggle(name)) throw new InvalidOperationException($"No switch '{name}' can be tapped now.");
+    }
+
     private static bool Matches(Button button, string wanted)
     {
         if (Normalise(button.Name) == wanted) return true;
@@ -97,15 +121,15 @@ public sealed class UiPointer(HeadlessHost host)
         return false;
     }
 
-    /// <summary>The UI's hit test at the button's middle lands on the button or something on it.</summary>
-    private static bool Reaches(Button button)
+    /// <summary>The UI's hit test at the control's middle lands on the control or something on it.</summary>
+    private static bool Reaches(Selectable control)
     {
-        if (!button.SceneObject.ActiveInHierarchy) return false;
-        var hit = EventSystem.Current.Raycast(CentreOf(button));
+        if (!control.SceneObject.ActiveInHierarchy) return false;
+        var hit = EventSystem.Current.Raycast(RectTransform.Of(control.SceneObject).ScreenRect.Center);
         if (hit is not { } result) return false;
         for (var t = result.Graphic.Transform; t is not null; t = t.Parent)
         {
-            if (t.SceneObject == button.SceneObject) return true;
+            if (t.SceneObject == control.SceneObject) return true;
         }
 
         return false;
