@@ -189,10 +189,14 @@ internal sealed class GameSession : IDisposable
             var candidates = Loose.Where(o => IdOf(o) == id).ToList();
             if (waiting.Length == 0 && candidates.Count < 2) return;
             if (waiting.Length > 0 && candidates.Count == 0) return;
+            var caught = false;
             foreach (var obj in candidates)
             {
-                if (DropIntoHole(obj)) break;
+                if (caught = DropIntoHole(obj)) break;
             }
+
+            // Refused (the level-1 guide's hand has not moved on yet): a player waits a moment and tries again.
+            if (!caught) Host.RunSeconds(0.25);
 
             Host.RunUntil(() => Loose.All(IsAtRest), 5, "The field settling");
             if (Hole.GetCurrentItemID().Length == 0 && !Loose.Any(o => IdOf(o) == id)) return;

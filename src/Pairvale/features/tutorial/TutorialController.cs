@@ -99,7 +99,10 @@ public sealed class TutorialController : Component
     {
         pendingReturn = null;
         if (gameModel is null || hand is null || IsDestroyed) return;
-        var target = gameModel.ItemObjects.FirstOrDefault(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false });
+        // An object still falling from the player's hand cannot be caught yet: point past it
+        // (half a second after release, one dropped over the hole has not landed in it).
+        var free = gameModel.ItemObjects.Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false }).ToList();
+        var target = free.FirstOrDefault(IsCatchable) ?? free.FirstOrDefault();
         gameModel.TutorialObject = target;
         tween?.Kill();
         tween = null;
@@ -125,6 +128,9 @@ public sealed class TutorialController : Component
             .AppendCallback(() => rect.CanvasPosition = from)
             .AppendCallback(PointAtNext);
     }
+
+    private static bool IsCatchable(SceneObject obj) =>
+        obj.GetComponent<Rigidbody>() is not { } body || body.Speed < DragController.CatchSpeedLimit;
 
     private void Stop()
     {
