@@ -17,9 +17,6 @@ public sealed class PopupNewPack : Component
     /// <summary>Seconds of one full turn of a shown object.</summary>
     public const float TurnDuration = 3f;
 
-    /// <summary>Canvas units per world unit of an object (its local scale times this).</summary>
-    public const float DisplayScale = 100f;
-
     /// <summary>Parent of the display entries.</summary>
     public RectTransform? container;
 
@@ -66,7 +63,8 @@ public sealed class PopupNewPack : Component
         var renderer = pooled?.GetComponent<MeshRenderer>();
         view.Mesh = renderer?.Mesh;
         view.Color = renderer?.Tint ?? Color.White;
-        model.LocalScale = (pooled?.Transform.LocalScale ?? Vector3.One) * DisplayScale;
+        // Models differ in size by several times; the tile fits each, keeping the pooled object's own scale as a factor.
+        model.LocalScale = pooled?.Transform.LocalScale ?? Vector3.One;
         model.LocalRotation = Quaternion.Identity;
         entry.SetActive(true);
         Tweens.Kill(model);

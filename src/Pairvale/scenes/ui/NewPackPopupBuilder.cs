@@ -61,8 +61,10 @@ public static class NewPackPopupBuilder
         tile.Sprite = SpriteAtlas.Get("panel");
         tile.Color = tile.Sprite is null ? Color.FromBytes(236, 240, 252) : Color.FromBytes(228, 234, 250);
         if (tile.Sprite is { Border.IsNone: false }) tile.Type = ImageType.Sliced;
-        var model = UiFactory.Rect("Model", entry.Transform, UiFactory.Center, Vector2.Zero, TileSize);
-        model.AddComponent<UIMesh>().Tilt = ModelTilt;
+        var model = UiFactory.Rect("Model", entry.Transform, UiFactory.Center, Vector2.Zero, TileSize * 0.78f);
+        var mesh = model.AddComponent<UIMesh>();
+        mesh.Tilt = ModelTilt;
+        mesh.FitToRect = true;
         return entry;
     }
 }
