@@ -48,5 +48,9 @@ public static class GameScene
         ui.SetActive(true);
         TutorialItemsBuilder.Build();
         MessagePopupBuilder.Build();
+        PiggyBankPopupBuilder.Build(clips);
+        ClaimStarsPopupBuilder.Build(clips);
+        ClearLevelPopupBuilder.Build(clips);
+        NewPackPopupBuilder.Build(clips);
     }
 }
