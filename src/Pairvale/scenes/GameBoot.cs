@@ -12,12 +12,12 @@ public static class GameBoot
     /// tables, opens the platform stand-ins over the save database of <paramref name="dataFolder"/>,
     /// starts the economy catalog and opens the start-up scene. A bad table or catalog, or a save
     /// file that cannot be used, throws before any scene opens and leaves the player's files as
-    /// they are. The caller owns the platform.
+    /// they are. <paramref name="ads"/> says how the ad network behaves for the run. The caller owns the platform.
     /// </summary>
-    public static DesktopPlatform Open(string dataFolder)
+    public static DesktopPlatform Open(string dataFolder, AdNetworkMode ads = AdNetworkMode.Normal)
     {
         var tables = GameTables.Read(DataManager.DefaultContentFolder);
-        var platform = DesktopPlatform.Open(dataFolder);
+        var platform = DesktopPlatform.Open(dataFolder, ads: ads);
         try
         {
             platform.Start();
