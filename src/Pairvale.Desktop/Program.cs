@@ -16,9 +16,11 @@ public static class Program
     public static int Main(string[] args)
     {
         DesktopOptions options;
+        AdNetworkMode ads;
         try
         {
-            options = DesktopOptions.Parse(args);
+            (ads, var windowArgs) = AdsOption.Extract(args);
+            options = DesktopOptions.Parse(windowArgs);
         }
         catch (FormatException e)
         {
@@ -42,7 +44,7 @@ public static class Program
         try
         {
             host.LoadContent(Assets.Catalog);
-            platform = GameBoot.Open(DataFolder.Resolve());
+            platform = GameBoot.Open(DataFolder.Resolve(), ads);
         }
         catch (Exception e) when (e is AssetException or ContentException or EconomyContentException)
         {

@@ -21,7 +21,8 @@ internal sealed class GameSession : IDisposable
 {
     private readonly PointerHand hand;
 
-    public GameSession(int seed = 1)
+    /// <param name="ads">How the ad network behaves for the session.</param>
+    public GameSession(int seed = 1, AdNetworkMode ads = AdNetworkMode.Normal)
     {
         CollectionExt.Seed(seed);
         Host = new HeadlessHost();
@@ -30,7 +31,7 @@ internal sealed class GameSession : IDisposable
         PhysicsWorld.Current.Deterministic = true;
         try
         {
-            Platform = GameBoot.Open(Host.DataFolder);
+            Platform = GameBoot.Open(Host.DataFolder, ads);
             Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 120, "The start-up reaching the level scene");
             Player = Repository.Instance.Get<PlayerModel>()!;
             Missions = Repository.Instance.Get<MissionModel>()!;

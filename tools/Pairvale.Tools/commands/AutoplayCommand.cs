@@ -12,21 +12,21 @@ using R3;
 namespace Pairvale.Tools.Commands;
 
 /// <summary>
-/// `autoplay --levels A-B [--data DIR] [--seed N]`: plays levels headless through the pointer, as
+/// `autoplay --levels A-B [--data DIR] [--seed N] [--ads normal|none|fail]`: plays levels headless through the pointer, as
 /// a sharp player would (the twin of what waits in the hole, else any pair), and prints one line
 /// per level and a total. With --data the profile and balances in DIR are used and saved at the end.
 /// </summary>
 public sealed class AutoplayCommand : ICommand
 {
-    private const string Usage = "usage: Pairvale.Tools autoplay --levels A-B [--data DIR] [--seed N]";
+    private const string Usage = "usage: Pairvale.Tools autoplay --levels A-B [--data DIR] [--seed N] [--ads normal|none|fail]";
 
     public string Name => "autoplay";
 
-    public string Summary => "play levels headless through the pointer --levels A-B [--data DIR] [--seed N]";
+    public string Summary => "play levels headless through the pointer --levels A-B [--data DIR] [--seed N] [--ads normal|none|fail]";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (!TryParse(args, out var first, out var last, out var dataFolder, out var seed, out var problem))
+        if (!TryParse(args, out var first, out var last, out var dataFolder, out var seed, out var ads, out var problem))
         {
             error.WriteLine("autoplay: " + problem);
             error.WriteLine(Usage);
@@ -42,7 +42,7 @@ public sealed class AutoplayCommand : ICommand
         try
         {
             // The game's own start-up, as the desktop program runs it, only without a window.
-            platform = GameBoot.Open(dataFolder ?? host.DataFolder);
+            platform = GameBoot.Open(dataFolder ?? host.DataFolder, ads);
             var session = new Session(host, new Random(seed));
             int won = 0, lost = 0;
             for (var level = first; level <= last; level++)
@@ -73,8 +73,9 @@ public sealed class AutoplayCommand : ICommand
         }
     }
 
-    private static bool TryParse(IReadOnlyList<string> args, out int first, out int last, out string? dataFolder, out int seed, out string problem)
+    private static bool TryParse(IReadOnlyList<string> args, out int first, out int last, out string? dataFolder, out int seed, out AdNetworkMode ads, out string problem)
     {
+        ads = AdNetworkMode.Normal;
         first = last = 0;
         dataFolder = null;
         seed = 1;
@@ -106,6 +107,15 @@ public sealed class AutoplayCommand : ICommand
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
                     {
                         problem = $"'--seed {value}' is not a whole number";
+                        return false;
+                    }
+
+                    i++;
+                    break;
+                case "--ads" when value is not null:
+                    if (!AdNetworkModes.TryParse(value, out ads))
+                    {
+                        problem = $"'--ads {value}' is not one of {AdNetworkModes.Words}";
                         return false;
                     }
 
