@@ -178,9 +178,10 @@ public sealed class DesktopAdNetwork
         ad.State = AdState.Showing;
         overlay = AdOverlayBuilder.Build(this, ad, seconds, closableSecond);
         var value = PaidValue();
+        // The revenue report comes as the ad opens, ahead of the impression it pays for.
         Report(ad.RaiseOpening);
-        Report(ad.RaiseImpression);
         Report(() => ad.RaisePaid(value));
+        Report(ad.RaiseImpression);
     }
 
     private void Answer(NetworkAd ad, bool fills)
