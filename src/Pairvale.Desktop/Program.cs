@@ -16,9 +16,13 @@ public static class Program
     public static int Main(string[] args)
     {
         DesktopOptions options;
+        GameOptions game;
         try
         {
-            options = DesktopOptions.Parse(args);
+            game = GameOptions.Extract(args, out var gameArgs);
+            (var ads, var windowArgs) = AdsOption.Extract(gameArgs);
+            game = game with { Ads = ads };
+            options = DesktopOptions.Parse(windowArgs);
         }
         catch (FormatException e)
         {
@@ -42,7 +46,7 @@ public static class Program
         try
         {
             host.LoadContent(Assets.Catalog);
-            platform = GameBoot.Open(DataFolder.Resolve());
+            platform = GameBoot.Open(DataFolder.Resolve(), game);
         }
         catch (Exception e) when (e is AssetException or ContentException or EconomyContentException)
         {

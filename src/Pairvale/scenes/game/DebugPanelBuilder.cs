@@ -1,13 +1,14 @@
 using System.Numerics;
 using Pairvale.Engine;
+using Pairvale.Platform;
 using Pairvale.Features;
 using static Pairvale.Scenes.Game.UiFactory;
 
 namespace Pairvale.Scenes.Game;
 
 /// <summary>
-/// The small debug panel in the bottom-left corner, beside the booster buttons: level field, go,
-/// win, one second left, next. It sits below the lowest point a held object reaches, so it never
+/// The developers' small debug panel in the bottom-left corner, beside the booster buttons: level
+/// field, go, win, one second left, next. Only built for a run started with --debug; F2 hides it. It sits below the lowest point a held object reaches, so it never
 /// covers an object the player may want to pick.
 /// </summary>
 public static class DebugPanelBuilder
@@ -22,7 +23,8 @@ public static class DebugPanelBuilder
     public static TestChangeLevel Build(Transform canvas)
     {
         var corner = new Vector2(0f, 0f);
-        var panel = Panel("TestChangeLevel", canvas, corner, new Vector2(15f + PanelSize.X / 2f, 15f + PanelSize.Y / 2f), PanelSize, Color.FromBytes(0, 0, 0, 40));
+        // Above the banner strip along the bottom.
+        var panel = Panel("TestChangeLevel", canvas, corner, new Vector2(15f + PanelSize.X / 2f, AdSize.AnchoredBannerHeight + 15f + PanelSize.Y / 2f), PanelSize, Color.FromBytes(0, 0, 0, 40));
         var fieldImage = Panel("level_input", panel.Transform, Top, new Vector2(0f, -36f), new Vector2(230f, 56f), Color.White);
         var fieldText = Label("text", fieldImage.Transform, Center, Vector2.Zero, new Vector2(230f, 56f), 30);
         fieldText.Color = Color.FromBytes(30, 30, 30);
@@ -36,12 +38,7 @@ public static class DebugPanelBuilder
         DebugButton("one_second", panel.Transform, -59f, -176f, "1 SEC").OnClick.AddListener(debug.OneSecondLeft);
         DebugButton("next", panel.Transform, 59f, -176f, "NEXT").OnClick.AddListener(debug.NextLevel);
 
-        // How to go on after a level ends, in the middle of the field, until the end screens exist.
-        var status = Label("status", canvas, Center, new Vector2(0f, 260f), new Vector2(1000f, 90f), 52);
-        status.Color = Color.FromBytes(74, 52, 110);
-        status.Alignment = TextAnchor.MiddleCenter;
-        status.SceneObject.SetActive(false);
-        debug.statusText = status;
+        canvas.SceneObject.AddComponent<DebugPanelToggle>().panel = panel.SceneObject;
         return debug;
     }
 

@@ -51,7 +51,8 @@ public static class MessagePopupBuilder
         return parts;
     }
 
-    private static SpriteAtlas? DefaultAtlas()
+    /// <summary>The atlas the backend loaded, or none (plain boxes) when it cannot be read; said once in the log.</summary>
+    internal static SpriteAtlas? DefaultAtlas()
     {
         try
         {
