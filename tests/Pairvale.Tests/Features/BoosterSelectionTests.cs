@@ -2,6 +2,8 @@ using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Level;
 using Pairvale.Models;
+using Pairvale.Platform;
+using Pairvale.Services;
 using Pairvale.Scenes.Game;
 using Pairvale.Tests.Level;
 using Pairvale.Tools.Autoplay;
@@ -173,6 +175,33 @@ public sealed class BoosterSelectionTests : IDisposable
         Assert.Equal(3, session.Wallet.GetBalance(GameDefine.MagnetKey));
         Assert.Equal(100, session.Wallet.GetBalance(GameDefine.CoinKey));
         Assert.Equal(0, shops);
+    }
+
+    [Fact]
+    public void Play_shows_an_interstitial_first_and_starts_the_level_with_the_picks_once_it_is_closed()
+    {
+        PlayingAt(20);
+        var game = session.Game;
+        session.Host.RunUntil(() => AdsController.Instance!.IsInterstitalAvailable(), 20, "an interstitial loading");
+        session.OpenSelection();
+        var loads = 0;
+        using var watch = game.State.Subscribe(s => loads += s is GameStateLoading ? 1 : 0);
+
+        session.Ui.Tap(ActiveItemsBuilder.PlayCaption);
+        session.Host.RunFrames(2);
+
+        Assert.NotNull(session.Platform.Ads.ShowingAd);
+        Assert.Empty(session.Player.ActiveItems);
+        Assert.Equal(0, loads);
+        session.Host.RunUntil(() => UiPointer.CanTap(AdOverlay.CloseName), 20, "the ad's close button");
+        session.Ui.Tap(AdOverlay.CloseName);
+        session.Host.RunFrames(2);
+
+        Assert.Equal(new[] { GameDefine.MagnetKey, GameDefine.TimeBonusKey }, session.Player.ActiveItems.Select(c => c.Key));
+        session.Host.RunUntil(() => game.State.Value is GameStatePlaying or GameStateTutorial, 30, "The level starting again");
+        Assert.Equal(1, loads);
+        Assert.Equal(game.Level.items / 2 - GameDefine.GetMagnetPairs(), game.Items.Value);
+        Assert.False(GameSession.IsShown(PopupType.ActiveItems));
     }
 
     private void PlayingAt(int level)
