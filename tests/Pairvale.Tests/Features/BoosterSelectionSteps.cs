@@ -1,6 +1,8 @@
 using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Level;
+using Pairvale.Platform;
+using Pairvale.Scenes;
 using Pairvale.Scenes.Game;
 using Pairvale.Tests.Level;
 using Pairvale.Tools.Autoplay;
@@ -44,4 +46,30 @@ internal static class BoosterSelectionSteps
     public static void TapSlot(this GameSession session, string id) => session.Ui.TapToggle(ToggleOf(id));
 
     public static bool CanTapSlot(string id) => UiPointer.FindToggle(ToggleOf(id)) is not null;
+
+    /// <summary>Taps PLAY and, when an interstitial comes first, waits it out and closes it.</summary>
+    public static void TapPlay(this GameSession session)
+    {
+        session.Ui.Tap(ActiveItemsBuilder.PlayCaption);
+        session.CloseAnyAd();
+    }
+
+    public static void CloseAnyAd(this GameSession session)
+    {
+        session.Host.RunFrames(2);
+        if (session.Platform.Ads.ShowingAd is null) return;
+        session.Ui.TapWhenReady(AdOverlay.CloseName, 20);
+        session.Host.RunFrames(2);
+    }
+
+    /// <summary>After a won level, on through the piggy bank, the star claim and the level clear, to the booster selection.</summary>
+    public static PopupActiveItems OnToTheSelection(this GameSession session)
+    {
+        session.Ui.TapWhenReady(ClaimStarsPopupBuilder.ClaimCaption, 20);
+        session.RunUntilSettled(PopupType.ClearLevel);
+        session.Ui.TapWhenReady(ClearLevelPopupBuilder.NextCaption, 10);
+        session.CloseAnyAd();
+        session.RunUntilSettled(PopupType.ActiveItems);
+        return GameSession.PopupOf(PopupType.ActiveItems)!.GetComponent<PopupActiveItems>()!;
+    }
 }

@@ -102,7 +102,7 @@ public sealed class BoosterSelectionTests : IDisposable
         var longest = 0;
         using var clock = game.Time.Skip(1).Subscribe(t => longest = Math.Max(longest, t));
 
-        session.Ui.Tap(ActiveItemsBuilder.PlayCaption);
+        session.TapPlay();
 
         Assert.Equal(new[] { GameDefine.MagnetKey, GameDefine.TimeBonusKey }, session.Player.ActiveItems.Select(c => c.Key));
         var full = game.Level.items / 2;
@@ -128,7 +128,7 @@ public sealed class BoosterSelectionTests : IDisposable
         var longest = 0;
         using var clock = game.Time.Skip(1).Subscribe(t => longest = Math.Max(longest, t));
 
-        session.Ui.Tap(ActiveItemsBuilder.PlayName);
+        session.TapPlay();
 
         Assert.Empty(session.Player.ActiveItems);
         session.Host.RunUntil(() => game.State.Value is GameStatePlaying or GameStateTutorial, 30, "The level starting again");
@@ -150,6 +150,7 @@ public sealed class BoosterSelectionTests : IDisposable
 
         session.Ui.Tap(play);
         session.Ui.Tap(play);
+        session.CloseAnyAd();
         session.Host.RunUntil(() => game.State.Value is GameStatePlaying or GameStateTutorial, 30, "The level starting again");
 
         Assert.Equal(1, loads);

@@ -77,7 +77,7 @@ public sealed class BuyItemTests : IDisposable
     }
 
     [Fact]
-    public void A_pack_bought_from_the_selection_after_a_level_is_won_does_not_start_play_under_it()
+    public void A_pack_bought_from_the_selection_on_the_way_to_the_next_level_does_not_start_play_under_it()
     {
         PlayingAt(15);
         var game = session.Game;
@@ -92,7 +92,7 @@ public sealed class BuyItemTests : IDisposable
 
         session.Host.RunUntil(() => game.State.Value is GameStateComplete, 5, "The level being won");
         session.Wallet.Remove(GameDefine.MagnetKey, session.Wallet.GetBalance(GameDefine.MagnetKey));
-        session.OpenSelection();
+        session.OnToTheSelection();
         session.TapSlot(GameDefine.MagnetKey);
         session.RunUntilSettled(PopupType.BuyItem);
         var time = game.Time.Value;
@@ -106,7 +106,7 @@ public sealed class BuyItemTests : IDisposable
         Assert.Equal(3, session.Wallet.GetBalance(GameDefine.MagnetKey));
 
         session.TapSlot(GameDefine.MagnetKey);
-        session.Ui.Tap(ActiveItemsBuilder.PlayCaption);
+        session.TapPlay();
         session.Host.RunUntil(() => game.State.Value is GameStatePlaying or GameStateTutorial, 30, "The next start of the level");
         Assert.Equal(game.Level.items / 2 - GameDefine.GetMagnetPairs(), game.Items.Value);
     }
