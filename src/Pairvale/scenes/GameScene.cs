@@ -47,5 +47,8 @@ public static class GameScene
         // These read the game model on their first frame, so they come after the controller.
         ui.SetActive(true);
         MessagePopupBuilder.Build();
+        TimeOutPopupBuilder.Build(clips);
+        LosePopupBuilder.Build(clips);
+        PausePopupBuilder.Build();
     }
 }
