@@ -16,9 +16,11 @@ public static class Program
     public static int Main(string[] args)
     {
         DesktopOptions options;
+        GameOptions game;
         try
         {
-            options = DesktopOptions.Parse(args);
+            game = GameOptions.Extract(args, out var windowArgs);
+            options = DesktopOptions.Parse(windowArgs);
         }
         catch (FormatException e)
         {
@@ -42,7 +44,7 @@ public static class Program
         try
         {
             host.LoadContent(Assets.Catalog);
-            platform = GameBoot.Open(DataFolder.Resolve());
+            platform = GameBoot.Open(DataFolder.Resolve(), game);
         }
         catch (Exception e) when (e is AssetException or ContentException or EconomyContentException)
         {

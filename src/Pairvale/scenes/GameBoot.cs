@@ -14,14 +14,14 @@ public static class GameBoot
     /// file that cannot be used, throws before any scene opens and leaves the player's files as
     /// they are. The caller owns the platform.
     /// </summary>
-    public static DesktopPlatform Open(string dataFolder)
+    public static DesktopPlatform Open(string dataFolder, GameOptions? options = null)
     {
         var tables = GameTables.Read(DataManager.DefaultContentFolder);
         var platform = DesktopPlatform.Open(dataFolder);
         try
         {
             platform.Start();
-            Start(platform, tables);
+            Start(platform, tables, options ?? GameOptions.Default);
             return platform;
         }
         catch
@@ -35,10 +35,10 @@ public static class GameBoot
     /// Opens the start-up scene. The platform's catalog should be started already (its content
     /// checked); its ready notification reaches the start-up scene whenever it comes.
     /// </summary>
-    public static void Start(DesktopPlatform platform, GameTables tables)
+    public static void Start(DesktopPlatform platform, GameTables tables, GameOptions options)
     {
         StartupScene.Register(platform, tables);
-        GameScene.Register();
+        GameScene.Register(options);
         SceneManager.LoadScene(StartupScene.Name);
     }
 }

@@ -16,15 +16,15 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register(GameOptions? options = null) => SceneManager.Register(Name, scene => Build(scene, options ?? GameOptions.Default));
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameOptions options)
     {
         CameraBuilder.Build();
         FloorBuilder.Build();
         var props = LevelProps.Load();
         var clips = SoundBuilder.Clips();
-        var (ui, stars) = LevelCanvasBuilder.Build();
+        var (ui, stars) = LevelCanvasBuilder.Build(options.Debug);
         var hole = HoleBuilder.Build(props, stars, clips);
         var spawner = SpawnerBuilder.Build(clips);
         var field = new PhysicsMaterial("field", friction: 0.6f, restitution: 0f);
@@ -46,6 +46,7 @@ public static class GameScene
 
         // These read the game model on their first frame, so they come after the controller.
         ui.SetActive(true);
+        TutorialItemsBuilder.Build();
         MessagePopupBuilder.Build();
         TimeOutPopupBuilder.Build(clips);
         LosePopupBuilder.Build(clips);

@@ -18,6 +18,10 @@ public sealed class Loading : Component
 {
     public const string RefreshVideoTicketReward = "refreshVideoTicket";
 
+    public const string MenuScene = "Menu";
+
+    public const string LevelScene = "Game";
+
     /// <summary>Length of the cover's fade-out after a scene load.</summary>
     public float tranformDuration = 0.2f;
 
@@ -49,6 +53,12 @@ public sealed class Loading : Component
     public IEnumerator ChangeScene(string? name)
     {
         if (string.IsNullOrEmpty(name)) yield break;
+        if (!SceneManager.IsRegistered(name))
+        {
+            // A build without the menu screen sends "home" to the level scene, as the first start does.
+            Log.Info($"No scene '{name}' in this build; opening '{LevelScene}' instead");
+            name = LevelScene;
+        }
 
         // A fade still running from the last change would switch the cover off behind this one.
         if (canvasGroup is not null)
@@ -113,7 +123,7 @@ public sealed class Loading : Component
 
         // Past the opening levels the player starts in the menu, in builds that register one;
         // otherwise every start goes straight into a level.
-        var first = player.Level.Value >= 2 && SceneManager.IsRegistered("Menu") ? "Menu" : "Game";
+        var first = player.Level.Value >= 2 && SceneManager.IsRegistered(MenuScene) ? MenuScene : LevelScene;
         yield return StartRoutine(ChangeScene(first));
     }
 

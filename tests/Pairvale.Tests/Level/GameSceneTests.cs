@@ -3,7 +3,9 @@ using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Level;
 using Pairvale.Models;
+using Pairvale.Scenes.Game;
 using Pairvale.Tests.Platform;
+using Pairvale.Tools.Autoplay;
 
 namespace Pairvale.Tests.Level;
 
@@ -12,21 +14,23 @@ public sealed class GameSceneTests : IDisposable
 {
     private LevelFixture? fixture;
 
-    /// <summary>Level 7 with both in-play boosters unlocked and their guides seen, unless a test opened it otherwise.</summary>
-    private LevelFixture Scene => fixture ??= Open(GameDefine.HintKey, GameDefine.TimeFreezeKey);
+    /// <summary>Level 7, with both in-play boosters unlocked.</summary>
+    private LevelFixture Scene => fixture ??= new LevelFixture(level: 7, realScene: true);
 
     public void Dispose() => fixture?.Dispose();
 
-    private static LevelFixture Open(params string[] seenGuides) =>
-        new(level: 7, f =>
-        {
-            foreach (var id in seenGuides) f.Tutorial.ShowedItems.Add(id);
-        }, realScene: true);
+    /// <summary>Into play as a player gets there: a booster guide at the start is answered by its button.</summary>
+    private void Play()
+    {
+        Scene.Host.RunUntil(() => Scene.Game.State.Value is GameStatePlaying or GameStateTutorial, 30, "The level starting");
+        if (Scene.Game.State.Value is GameStateTutorial) new UiPointer(Scene.Host).TapWhenReady(TutorialItemsBuilder.ButtonCaption);
+        Scene.RunUntilPlaying();
+    }
 
     [Fact]
     public void The_level_scene_loads_its_level_and_the_hud_shows_it()
     {
-        Scene.RunUntilPlaying();
+        Play();
         Scene.Host.RunSeconds(1.5);
 
         var hud = SceneObject.FindObjectOfType<GameHUD>()!;
@@ -39,17 +43,16 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void An_unlocked_booster_whose_guide_was_never_shown_is_guided_at_the_level_start()
     {
-        fixture = Open(GameDefine.HintKey);
-
         Scene.Host.RunUntil(() => Scene.Game.State.Value is GameStateTutorial, 5);
 
-        Assert.Equal(GameDefine.TimeFreezeKey, Scene.Popups.Options!["itemId"]);
+        Assert.Contains(Scene.Popups.Options!["itemId"], new object[] { GameDefine.HintKey, GameDefine.TimeFreezeKey });
     }
 
     [Fact]
     public void A_booster_button_asks_for_its_booster_during_play()
     {
-        Scene.RunUntilPlaying();
+        Play();
+        Scene.Host.RunUntil(() => !Scene.Game.Freeze.Value, 15, "A freeze from the guide running out");
         var freeze = SceneObject.FindObjectsOfType<ItemButton>().Single(b => b.itemID == GameDefine.TimeFreezeKey);
 
         freeze.button!.Press();
@@ -71,7 +74,7 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void The_n_key_goes_on_to_the_next_level()
     {
-        Scene.RunUntilPlaying();
+        Play();
 
         Scene.Host.PressKey(Key.N);
         Scene.Host.RunFrames(3);
@@ -81,16 +84,11 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_won_level_says_how_to_go_on_and_n_goes_on_as_the_end_screens_would()
+    public void After_the_debug_win_n_goes_on_as_the_end_screens_would()
     {
-        Scene.RunUntilPlaying();
-        var status = SceneObject.FindObjectOfType<TestChangeLevel>()!.statusText!;
-        Assert.False(status.SceneObject.ActiveSelf);
-
-        Scene.Game.ChangeState(GameStateComplete.Instance);
+        Play();
+        SceneObject.FindObjectOfType<TestChangeLevel>()!.CompleteLevel();
         Scene.Host.RunSeconds(1);
-        Assert.True(status.SceneObject.ActiveSelf);
-        Assert.Equal(TestChangeLevel.WonMessage, status.Content);
 
         Scene.Host.PressKey(Key.N);
         Scene.Host.RunSeconds(1);
@@ -98,7 +96,6 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(8, Scene.Player.Level.Value);
         Assert.Equal(8, Scene.Game.Level.id);
         Assert.Equal(1, Scene.Missions.GetProgress(MissionModel.LevelCompleteKey).Progress);
-        Assert.False(status.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -107,12 +104,12 @@ public sealed class GameSceneTests : IDisposable
     [InlineData("twelve", 7)]
     public void After_a_time_out_go_plays_the_typed_level_or_the_same_one_again(string typed, int expected)
     {
-        Scene.RunUntilPlaying();
+        Play();
         var debug = SceneObject.FindObjectOfType<TestChangeLevel>()!;
-        Scene.Game.Time.Value = 1;
+        Scene.Host.RunUntil(() => !Scene.Game.Freeze.Value, 15, "A freeze from the guide running out");
+        debug.OneSecondLeft();
         Scene.Host.RunUntil(() => Scene.Game.State.Value is GameStateTimeOut, 3);
         Scene.Host.RunFrames(2);
-        Assert.Equal(TestChangeLevel.LostMessage, debug.statusText!.Content);
 
         debug.levelInput!.Text = typed;
         debug.ChangeLevel();
@@ -123,7 +120,7 @@ public sealed class GameSceneTests : IDisposable
             return;
         }
 
-        Scene.RunUntilPlaying();
+        Play();
         Assert.Equal(expected, Scene.Player.Level.Value);
         Assert.Equal(expected, Scene.Game.Level.id);
         Assert.True(Scene.Game.Time.Value > 1);

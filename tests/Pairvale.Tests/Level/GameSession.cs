@@ -21,7 +21,8 @@ internal sealed class GameSession : IDisposable
 {
     private readonly PointerHand hand;
 
-    public GameSession(int seed = 1)
+    /// <param name="dataFolder">The player's data folder; a fresh one when not given. Two sessions on one folder are two runs of the game.</param>
+    public GameSession(int seed = 1, string? dataFolder = null)
     {
         CollectionExt.Seed(seed);
         Host = new HeadlessHost();
@@ -30,7 +31,7 @@ internal sealed class GameSession : IDisposable
         PhysicsWorld.Current.Deterministic = true;
         try
         {
-            Platform = GameBoot.Open(Host.DataFolder);
+            Platform = GameBoot.Open(dataFolder ?? Host.DataFolder);
             Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 120, "The start-up reaching the level scene");
             Player = Repository.Instance.Get<PlayerModel>()!;
             Missions = Repository.Instance.Get<MissionModel>()!;
@@ -55,6 +56,23 @@ internal sealed class GameSession : IDisposable
     public MissionModel Missions { get; }
 
     public TutorialModel Tutorial { get; }
+
+    public PopupModel Popups => Repository.Instance.Get<PopupModel>()!;
+
+    /// <summary>
+    /// A returning player: a run in <paramref name="dataFolder"/> that reached <paramref name="level"/>
+    /// and closed, then the game started again, so the first level scene opens at that level.
+    /// </summary>
+    public static GameSession ReturningAt(int level, string dataFolder, int seed = 1)
+    {
+        using (var earlier = new GameSession(seed, dataFolder))
+        {
+            earlier.Player.Level.Value = level;
+            earlier.Host.Loop.SetFocus(false);
+        }
+
+        return new GameSession(seed, dataFolder);
+    }
 
     /// <summary>The game model of the level scene now loaded.</summary>
     public GameModel Game => Repository.Instance.Get<GameModel>() ?? throw new InvalidOperationException("No level scene is loaded.");

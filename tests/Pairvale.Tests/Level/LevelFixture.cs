@@ -44,7 +44,8 @@ internal sealed class LevelFixture : IDisposable
         if (realScene)
         {
             beforeStart?.Invoke(this);
-            GameScene.Register();
+            // The real scene as a developer runs it, debug panel included.
+            GameScene.Register(new GameOptions { Debug = true });
             SceneManager.LoadScene(GameScene.Name);
             Host.RunFrame();
             Controller = SceneObject.FindObjectOfType<GameController>() ?? throw new InvalidOperationException("The scene has no level controller.");

@@ -39,6 +39,7 @@ public sealed class UiPointer(HeadlessHost host)
     /// <summary>The caption a button shows: the first non-empty text on it, else its object's name.</summary>
     public static string CaptionOf(Button button) =>
         button.SceneObject.GetComponentsInChildren<Text>()
+            .Where(t => t.GetComponentInParent<Button>() == button)
             .Select(t => t.Content.Trim())
             .FirstOrDefault(c => c.Length > 0) ?? button.Name;
 
@@ -89,7 +90,8 @@ public sealed class UiPointer(HeadlessHost host)
         if (Normalise(button.Name) == wanted) return true;
         foreach (var text in button.SceneObject.GetComponentsInChildren<Text>())
         {
-            if (text.SceneObject.ActiveInHierarchy && Normalise(text.Content) == wanted) return true;
+            // A caption belongs to the nearest button above it, not to a popup's backdrop further up.
+            if (text.SceneObject.ActiveInHierarchy && text.GetComponentInParent<Button>() == button && Normalise(text.Content) == wanted) return true;
         }
 
         return false;

@@ -8,23 +8,13 @@ namespace Pairvale.Features;
 
 /// <summary>
 /// A debug panel for trying levels: jump to the typed level, win at once, leave 1 second on the
-/// clock, or go on to the next level (also the N key). Until the end-of-level screens exist, it also
-/// says how to go on when a level is won or lost.
+/// clock, or go on to the next level (also the N key).
 /// </summary>
 public sealed class TestChangeLevel : Component
 {
-    public const string WonMessage = "Level clear!  N: next level";
-
-    public const string LostMessage = "Time is up!  GO: try again   N: skip";
-
     public InputField? levelInput;
 
-    /// <summary>Where the won/lost line shows; hidden while the level plays.</summary>
-    public Text? statusText;
-
     public Key nextLevelKey = Key.N;
-
-    private GameModel? watched;
 
     /// <summary>
     /// Sets the player's level to the typed number and loads it; with nothing typed it plays the
@@ -73,7 +63,6 @@ public sealed class TestChangeLevel : Component
 
     protected override void Update()
     {
-        ShowStatus();
         if (levelInput is { IsFocused: true }) return;
         if (Input.GetKeyDown(nextLevelKey)) NextLevel();
     }
@@ -82,19 +71,5 @@ public sealed class TestChangeLevel : Component
     {
         yield return new WaitForSeconds(GameController.NextLevelDelay + 0.1f);
         game.ChangeState(GameStateLoading.Instance);
-    }
-
-    private void ShowStatus()
-    {
-        if (statusText is null) return;
-        watched ??= Repository.Instance.Get<GameModel>();
-        var message = watched?.State.Value switch
-        {
-            GameStateComplete => WonMessage,
-            GameStateTimeOut or GameStateLose => LostMessage,
-            _ => "",
-        };
-        statusText.SceneObject.SetActive(message.Length > 0);
-        statusText.Content = message;
     }
 }

@@ -6,8 +6,8 @@ using static Pairvale.Scenes.Game.UiFactory;
 namespace Pairvale.Scenes.Game;
 
 /// <summary>
-/// The small debug panel in the bottom-left corner, beside the booster buttons: level field, go,
-/// win, one second left, next. It sits below the lowest point a held object reaches, so it never
+/// The developers' small debug panel in the bottom-left corner, beside the booster buttons: level
+/// field, go, win, one second left, next. Only built for a run started with --debug; F2 hides it. It sits below the lowest point a held object reaches, so it never
 /// covers an object the player may want to pick.
 /// </summary>
 public static class DebugPanelBuilder
@@ -36,12 +36,7 @@ public static class DebugPanelBuilder
         DebugButton("one_second", panel.Transform, -59f, -176f, "1 SEC").OnClick.AddListener(debug.OneSecondLeft);
         DebugButton("next", panel.Transform, 59f, -176f, "NEXT").OnClick.AddListener(debug.NextLevel);
 
-        // How to go on after a level ends, in the middle of the field, until the end screens exist.
-        var status = Label("status", canvas, Center, new Vector2(0f, 260f), new Vector2(1000f, 90f), 52);
-        status.Color = Color.FromBytes(74, 52, 110);
-        status.Alignment = TextAnchor.MiddleCenter;
-        status.SceneObject.SetActive(false);
-        debug.statusText = status;
+        canvas.SceneObject.AddComponent<DebugPanelToggle>().panel = panel.SceneObject;
         return debug;
     }
 

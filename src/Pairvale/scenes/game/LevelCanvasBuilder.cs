@@ -6,7 +6,8 @@ namespace Pairvale.Scenes.Game;
 /// <summary>The level screen's canvas with its panels. Returned inactive: the caller switches it on once the game model exists.</summary>
 public static class LevelCanvasBuilder
 {
-    public static (SceneObject Root, CollectStar Stars) Build()
+    /// <param name="debug">The developers' debug panel is built (hidden until F2).</param>
+    public static (SceneObject Root, CollectStar Stars) Build(bool debug = false)
     {
         var root = new SceneObject("LevelCanvas");
         root.SetActive(false);
@@ -16,7 +17,7 @@ public static class LevelCanvasBuilder
         GameHUDBuilder.Build(root.Transform);
         ComboProgressBuilder.Build(root.Transform);
         var stars = CollectStarBuilder.Build(root.Transform);
-        DebugPanelBuilder.Build(root.Transform);
+        if (debug) DebugPanelBuilder.Build(root.Transform);
         return (root, stars);
     }
 }
