@@ -8,9 +8,6 @@ public sealed class SceneModel : BaseModel
 {
     public const string ClassName = "Scene";
 
-    /// <summary>The menu screen's scene name.</summary>
-    public const string MenuScene = "Menu";
-
     /// <summary>The name of the scene to load; absent until the first request.</summary>
     public readonly ReactiveProperty<string?> Scene = new(null);
 

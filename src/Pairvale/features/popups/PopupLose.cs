@@ -28,5 +28,5 @@ public sealed class PopupLose : Component
         Repository.Instance.Get<PopupModel>()?.Hide(PopupType.Lose);
     }
 
-    public void Home() => Repository.Instance.Get<SceneModel>()?.Load(SceneModel.MenuScene);
+    public void Home() => Repository.Instance.Get<SceneModel>()?.Load(Loading.MenuScene);
 }

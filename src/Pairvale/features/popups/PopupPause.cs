@@ -75,7 +75,7 @@ public sealed class PopupPause : Component
         services.SignIn(ok => Log.Info("Authentication " + (ok ? "Success" : "Failed")));
     }
 
-    public void Home() => AdPlacements.InterstitialThen(() => Repository.Instance.Get<SceneModel>()?.Load(SceneModel.MenuScene));
+    public void Home() => AdPlacements.InterstitialThen(() => Repository.Instance.Get<SceneModel>()?.Load(Loading.MenuScene));
 
     public void Share()
     {
