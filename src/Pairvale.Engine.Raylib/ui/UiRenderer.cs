@@ -10,7 +10,7 @@ namespace Pairvale.Engine.Raylib;
 /// motion; texts with the game font), group alpha included, then the overlay labels over everything.
 /// All in game-screen pixels, which the backend's projection scales onto the letterbox.
 /// </summary>
-public sealed class UiRenderer
+public sealed unsafe class UiRenderer
 {
     private const int RadialSteps = 48;
 
@@ -26,6 +26,9 @@ public sealed class UiRenderer
     }
 
     public UiFont Font => font;
+
+    /// <summary>Where UI meshes take their GPU copies and lit shader from; without it they are skipped.</summary>
+    public SceneRenderer? Scene { get; set; }
 
     public SpriteAtlasTexture Atlas => atlas;
 
@@ -54,6 +57,9 @@ public sealed class UiRenderer
                         break;
                     case SkeletonGraphic skeleton:
                         DrawSkeleton(skeleton);
+                        break;
+                    case UIMesh mesh:
+                        DrawMesh(mesh, scale, box);
                         break;
                 }
 
@@ -159,6 +165,47 @@ public sealed class UiRenderer
         BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawTexturePro(atlas.Texture, Source(sprite), dst, Vector2.Zero, 0f, Premultiplied(color));
         EndBlendMode();
+    }
+
+    /// <summary>
+    /// A lit mesh over what is drawn so far: the depth buffer is cleared (colours kept) so the 3D
+    /// scene under the canvas cannot hide it, then an orthographic projection in game-screen
+    /// pixels (y up, so the mesh is not mirrored) puts it at the rectangle's centre.
+    /// </summary>
+    private void DrawMesh(UIMesh ui, float canvasScale, Letterbox box)
+    {
+        if (Scene is null || ui.Mesh is null) return;
+        var color = ui.DrawColor;
+        if (color.A <= 0f) return;
+        var rt = ui.RectTransform;
+        var centre = rt.ScreenRect.Center;
+        var scale = canvasScale * MathF.Abs(rt.CanvasScale.Y);
+        var model = ui.LocalMatrix * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(centre.X, -centre.Y, 0f);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, box.GameWidth, -box.GameHeight, 0, -10000, 10000);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        var shaders = Scene.Shaders;
+        shaders.SetLight(Vector3.Normalize(new Vector3(0.35f, 0.7f, 0.8f)), Vector3.UnitZ);
+        shaders.LitMaterial.Maps[0].Color = color.ToRaylib();
+        Raylib_cs.Raylib.DrawMesh(Scene.Meshes.Get(ui.Mesh), shaders.LitMaterial, Matrix4x4.Transpose(model));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
     }
 
     private static Raylib_cs.Color Premultiplied(Color c) =>

@@ -58,6 +58,7 @@ public sealed class DesktopHost : IDisposable
         // Game code asks SpriteAtlas.Get for sprites; it must see the atlas drawn here.
         SpriteAtlas.Default = atlas;
         Ui = new UiRenderer(UiFont.Load(fontPath, "font"), SpriteAtlasTexture.Load(atlas));
+        Ui.Scene = Backend.Scene;
         Backend.DrawUi += Ui.Draw;
         Backend.RenderItems ??= renderList.Collect;
     }

@@ -48,6 +48,10 @@ public static class GameScene
         ui.SetActive(true);
         TutorialItemsBuilder.Build();
         MessagePopupBuilder.Build();
+        PiggyBankPopupBuilder.Build(clips);
+        ClaimStarsPopupBuilder.Build(clips);
+        ClearLevelPopupBuilder.Build(clips);
+        NewPackPopupBuilder.Build(clips);
         TimeOutPopupBuilder.Build(clips);
         LosePopupBuilder.Build(clips);
         PausePopupBuilder.Build();

@@ -26,7 +26,7 @@ public static class LosePopupBuilder
 
     public static PopupLose Build(IReadOnlyDictionary<string, AudioClip> clips)
     {
-        var parts = PopupBuilder.Create("PopupLose", PopupType.Lose, SortOrder, PanelSize, "LEVEL", PopupBuilder.DefaultAtlas(), closeButton: false);
+        var parts = PopupBuilder.Create("PopupLose", PopupType.Lose, SortOrder, PanelSize, "LEVEL", MessagePopupBuilder.DefaultAtlas(), closeButton: false);
         parts.Title.Color = TitleColor;
         // The level is over: only its two buttons lead on.
         parts.Popup.closeOnBack = false;
@@ -36,11 +36,9 @@ public static class LosePopupBuilder
         Label("message", panel, Top, new Vector2(0f, -390f), new Vector2(PanelSize.X - 100f, 90f), 56, Message).Color = Ink;
 
         var component = parts.Root.AddComponent<PopupLose>();
-        var replay = CaptionButton("Replay", panel, Top, new Vector2(0f, -540f), ReplaySize, "button_green", ReplayColor, ReplayCaption, 60);
-        replay.SceneObject.AddComponent<SoundButton>();
+        var replay = PopupButton.Create("Replay", panel, new Vector2(0f, -130f), ReplaySize, "button_green", ReplayColor, ReplayCaption, fontSize: 60);
         replay.OnClick.AddListener(component.Replay);
-        var home = CaptionButton("Home", panel, Top, new Vector2(0f, -710f), HomeSize, "button_blue", HomeColor, HomeCaption, 52);
-        home.SceneObject.AddComponent<SoundButton>();
+        var home = PopupButton.Create("Home", panel, new Vector2(0f, -300f), HomeSize, "button_blue", HomeColor, HomeCaption, fontSize: 52);
         home.OnClick.AddListener(component.Home);
 
         component.titleText = parts.Title;

@@ -35,7 +35,7 @@ public static class TimeOutPopupBuilder
 
     public static PopupTimeOut Build(IReadOnlyDictionary<string, AudioClip> clips)
     {
-        var parts = PopupBuilder.Create("PopupTimeOut", PopupType.TimeOut, SortOrder, PanelSize, Title, PopupBuilder.DefaultAtlas(), closeButton: false);
+        var parts = PopupBuilder.Create("PopupTimeOut", PopupType.TimeOut, SortOrder, PanelSize, Title, MessagePopupBuilder.DefaultAtlas(), closeButton: false);
         parts.Title.Color = TitleColor;
         // A time-out must be answered: revive or give up.
         parts.Popup.closeOnBack = false;
@@ -86,7 +86,8 @@ public static class TimeOutPopupBuilder
         warning.Transform.LocalScale = new Vector3(1f, 0f, 1f);
 
         // Its own sounds (warning, then the click), so no click sound of its own.
-        var giveUp = CaptionButton("GiveUp", panel, Top, new Vector2(0f, -1070f), GiveUpSize, "button_red", GiveUpColor, GiveUpCaption, 48);
+        var giveUp = FaceButton("GiveUp", panel, Top, new Vector2(0f, -1070f), GiveUpSize, "button_red", GiveUpColor);
+        ShadowedLabel("Caption", giveUp.Transform, Center, new Vector2(0f, 6f), GiveUpSize, 48, GiveUpCaption, Color.White, CaptionShadow);
         giveUp.OnClick.AddListener(component.Close);
 
         component.reviveTimeText = reviveTime;

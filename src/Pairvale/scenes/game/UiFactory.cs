@@ -87,14 +87,6 @@ public static class UiFactory
         return button;
     }
 
-    /// <summary>A chunky face button with a white, shadowed caption across it (raised a little off the darker bottom edge).</summary>
-    public static Button CaptionButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, Color fallback, string caption, int fontSize = 48)
-    {
-        var button = FaceButton(name, parent, anchor, position, size, sprite, fallback);
-        ShadowedLabel("caption", button.Transform, Center, new Vector2(0f, 6f), size, fontSize, caption, Color.White, CaptionShadow);
-        return button;
-    }
-
     /// <summary>A chunky button on an atlas button face (its darker bottom edge included); put its icon or caption on it.</summary>
     public static Button FaceButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, Color fallback)
     {

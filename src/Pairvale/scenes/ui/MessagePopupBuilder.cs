@@ -29,7 +29,7 @@ public static class MessagePopupBuilder
     /// <param name="atlas">The icon atlas; the one the backend loaded when not given.</param>
     public static PopupParts Build(SpriteAtlas? atlas = null)
     {
-        atlas ??= PopupBuilder.DefaultAtlas();
+        atlas ??= DefaultAtlas();
         var parts = PopupBuilder.Create("PopupMessage", PopupType.MessageBox, SortOrder, PanelSize, Title, atlas);
         parts.Title.Color = TitleColor;
         var panel = parts.Panel.SceneObject;
@@ -49,5 +49,20 @@ public static class MessagePopupBuilder
         component.messageText = message;
         parts.Popup.onShow.AddListener(component.OnShow);
         return parts;
+    }
+
+    /// <summary>The atlas the backend loaded, or none (plain boxes) when it cannot be read; said once in the log.</summary>
+    internal static SpriteAtlas? DefaultAtlas()
+    {
+        try
+        {
+            return SpriteAtlas.Default;
+        }
+        catch (AssetException e)
+        {
+            // Plain boxes still carry the message; the missing atlas is named once here.
+            Log.Warning($"The message box is drawn without sprites: {e.Message}");
+            return null;
+        }
     }
 }

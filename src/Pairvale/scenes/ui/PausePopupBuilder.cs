@@ -39,7 +39,7 @@ public static class PausePopupBuilder
     /// <param name="type">The type it answers to: <see cref="PopupType.Pause"/> in a level, <see cref="PopupType.Setting"/> on the menu.</param>
     public static PopupPause Build(PopupType type = PopupType.Pause, string title = Title, int sortOrder = SortOrder)
     {
-        var parts = PopupBuilder.Create("PopupPause", type, sortOrder, PanelSize, title, PopupBuilder.DefaultAtlas());
+        var parts = PopupBuilder.Create("PopupPause", type, sortOrder, PanelSize, title, MessagePopupBuilder.DefaultAtlas());
         parts.Title.Color = TitleColor;
         var panel = parts.Panel.Transform;
         var component = parts.Root.AddComponent<PopupPause>();
@@ -48,23 +48,19 @@ public static class PausePopupBuilder
         component.notifyToggle = Switch(panel, "Notify", "NOTIFICATIONS", -320f, "notification", null);
         component.vibrationToggle = Switch(panel, "Vibration", "VIBRATION", -440f, "vibration", null);
 
-        Add(CaptionButton("NewGame", panel, Top, new Vector2(0f, -600f), WideSize, "button_orange", Orange, NewGameCaption, 52), component.NewGame);
-        Add(CaptionButton("Rate", panel, Top, new Vector2(-165f, -760f), HalfSize, "button_blue", Blue, RateCaption, 44), component.Rate);
-        Add(CaptionButton("Share", panel, Top, new Vector2(165f, -760f), HalfSize, "button_blue", Blue, ShareCaption, 44), component.Share);
-        Add(CaptionButton("Rank", panel, Top, new Vector2(-165f, -900f), HalfSize, "button_blue", Blue, RankCaption, 38), component.Rank);
-        Add(CaptionButton("Home", panel, Top, new Vector2(165f, -900f), HalfSize, "button_blue", Blue, HomeCaption, 44), component.Home);
-        Add(CaptionButton("Resume", panel, Top, new Vector2(0f, -1080f), WideSize, "button_green", Green, ResumeCaption, 56), parts.Popup.Hide);
+        Add(PopupButton.Create("NewGame", panel, new Vector2(0f, 20f), WideSize, "button_orange", Orange, NewGameCaption, fontSize: 52), component.NewGame);
+        Add(PopupButton.Create("Rate", panel, new Vector2(-165f, -140f), HalfSize, "button_blue", Blue, RateCaption, fontSize: 44), component.Rate);
+        Add(PopupButton.Create("Share", panel, new Vector2(165f, -140f), HalfSize, "button_blue", Blue, ShareCaption, fontSize: 44), component.Share);
+        Add(PopupButton.Create("Rank", panel, new Vector2(-165f, -280f), HalfSize, "button_blue", Blue, RankCaption, fontSize: 38), component.Rank);
+        Add(PopupButton.Create("Home", panel, new Vector2(165f, -280f), HalfSize, "button_blue", Blue, HomeCaption, fontSize: 44), component.Home);
+        Add(PopupButton.Create("Resume", panel, new Vector2(0f, -460f), WideSize, "button_green", Green, ResumeCaption, fontSize: 56), parts.Popup.Hide);
 
         parts.Popup.onShow.AddListener(component.OnShow);
         parts.Popup.onHide.AddListener(component.OnHide);
         return component;
     }
 
-    private static void Add(Button button, Action onClick)
-    {
-        button.SceneObject.AddComponent<SoundButton>();
-        button.OnClick.AddListener(onClick);
-    }
+    private static void Add(Button button, Action onClick) => button.OnClick.AddListener(onClick);
 
     /// <summary>A row: the setting's icon and name, and a switch whose track turns green with the knob on the right when on.</summary>
     private static Toggle Switch(Transform panel, string name, string caption, float y, string iconOn, string? iconOff)

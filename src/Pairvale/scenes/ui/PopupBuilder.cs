@@ -65,20 +65,6 @@ public static class PopupBuilder
         return new PopupParts(root, popup, canvas, dark, container.RectTransform, container, titleText, close);
     }
 
-    /// <summary>The game's icon atlas, or none when it cannot be read (the popups then draw plain boxes; the fault is logged).</summary>
-    public static SpriteAtlas? DefaultAtlas()
-    {
-        try
-        {
-            return SpriteAtlas.Default;
-        }
-        catch (AssetException e)
-        {
-            Log.Warning($"Popups are drawn without sprites: {e.Message}");
-            return null;
-        }
-    }
-
     /// <summary>An image placed at an anchor of <paramref name="parent"/>.</summary>
     public static Image AddImage(string name, SceneObject parent, Vector2 anchoredPosition, Vector2 size, Vector2? anchor = null)
     {
