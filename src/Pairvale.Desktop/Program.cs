@@ -19,7 +19,9 @@ public static class Program
         GameOptions game;
         try
         {
-            game = GameOptions.Extract(args, out var windowArgs);
+            game = GameOptions.Extract(args, out var gameArgs);
+            (var ads, var windowArgs) = AdsOption.Extract(gameArgs);
+            game = game with { Ads = ads };
             options = DesktopOptions.Parse(windowArgs);
         }
         catch (FormatException e)

@@ -16,6 +16,8 @@ public sealed class StartupTests
     [InlineData("--size", "10")]
     [InlineData("--frames", "none")]
     [InlineData("--fullscreen")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--ads")]
     public void A_bad_flag_is_named_and_exits_with_2(params string[] args)
     {
         var result = DesktopProgram.Run(args);

@@ -6,12 +6,13 @@ namespace Pairvale.Platform;
 
 /// <summary>
 /// The phone services' desktop stand-ins over one save database in the player's data folder:
-/// the key-value store the models are saved in, the economy catalog and the reminders.
+/// the key-value store the models are saved in, the economy catalog, the reminders and the ad network.
 /// </summary>
 public sealed class DesktopPlatform : IDisposable
 {
-    private DesktopPlatform(string dataFolder, SaveDatabase database, DesktopEconomyCatalog catalog, DesktopNotificationService notifications)
+    private DesktopPlatform(string dataFolder, SaveDatabase database, DesktopEconomyCatalog catalog, DesktopNotificationService notifications, DesktopAdNetwork ads)
     {
+        Ads = ads;
         DataFolder = dataFolder;
         Database = database;
         Store = new SqliteKeyValueStore(database);
@@ -29,19 +30,25 @@ public sealed class DesktopPlatform : IDisposable
 
     public DesktopNotificationService Notifications { get; }
 
+    public DesktopAdNetwork Ads { get; }
+
     /// <summary>
     /// Opens the save database of <paramref name="dataFolder"/> and installs the services the game
     /// reaches globally (the models' store, the catalog). The catalog reports ready on <see cref="Start"/>.
+    /// The ad network reads its figures from <paramref name="adsFile"/> (content/ads.json by default) and
+    /// behaves as <paramref name="ads"/> says.
     /// </summary>
-    public static DesktopPlatform Open(string dataFolder, string? economyFile = null)
+    public static DesktopPlatform Open(string dataFolder, string? economyFile = null, AdNetworkMode ads = AdNetworkMode.Normal, string? adsFile = null)
     {
+        // Read first: bad content stops the start before the save file is opened.
+        var network = new DesktopAdNetwork(AdContentReader.Read(adsFile ?? AdContentReader.DefaultContentFile), ads);
         var database = SaveDatabase.Open(dataFolder);
         DesktopEconomyCatalog? catalog = null;
         try
         {
             catalog = new DesktopEconomyCatalog(economyFile ?? DesktopEconomyCatalog.DefaultContentFile, database.FilePath);
             var connection = new SqliteConnectionStringBuilder { DataSource = database.FilePath }.ToString();
-            var platform = new DesktopPlatform(dataFolder, database, catalog, new DesktopNotificationService(connection));
+            var platform = new DesktopPlatform(dataFolder, database, catalog, new DesktopNotificationService(connection), network);
             Repository.Instance.Store = platform.Store;
             Economy.Catalog = catalog;
             return platform;

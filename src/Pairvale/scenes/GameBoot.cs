@@ -12,16 +12,17 @@ public static class GameBoot
     /// tables, opens the platform stand-ins over the save database of <paramref name="dataFolder"/>,
     /// starts the economy catalog and opens the start-up scene. A bad table or catalog, or a save
     /// file that cannot be used, throws before any scene opens and leaves the player's files as
-    /// they are. The caller owns the platform.
+    /// they are. <paramref name="options"/> set up the run (the ad network's behaviour, the debug panel). The caller owns the platform.
     /// </summary>
     public static DesktopPlatform Open(string dataFolder, GameOptions? options = null)
     {
         var tables = GameTables.Read(DataManager.DefaultContentFolder);
-        var platform = DesktopPlatform.Open(dataFolder);
+        options ??= GameOptions.Default;
+        var platform = DesktopPlatform.Open(dataFolder, ads: options.Ads);
         try
         {
             platform.Start();
-            Start(platform, tables, options ?? GameOptions.Default);
+            Start(platform, tables, options);
             return platform;
         }
         catch

@@ -1,3 +1,5 @@
+using Pairvale.Platform;
+
 namespace Pairvale.Scenes;
 
 /// <summary>How a run of the game is set up from its command line; a player's run uses the defaults.</summary>
@@ -7,6 +9,9 @@ public sealed record GameOptions
 
     /// <summary>The developers' debug panel may be shown (F2); players never see it.</summary>
     public bool Debug { get; init; }
+
+    /// <summary>How the ad network stand-in behaves: fills as its content says, never fills, or fails every load.</summary>
+    public AdNetworkMode Ads { get; init; } = AdNetworkMode.Normal;
 
     /// <summary>
     /// Takes the game's own flags out of <paramref name="args"/> (the window's flags stay in

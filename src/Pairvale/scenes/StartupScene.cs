@@ -9,7 +9,7 @@ namespace Pairvale.Scenes;
 
 /// <summary>
 /// The start-up scene: the long-lived components (loading cover, level table, object pool,
-/// reminders, sound) that every later scene relies on. Loaded once, first.
+/// reminders, sound, ads) that every later scene relies on. Loaded once, first.
 /// </summary>
 public static class StartupScene
 {
@@ -38,9 +38,7 @@ public static class StartupScene
 
         SoundBuilder.Build();
 
-        var ads = new SceneObject("AdsController");
-        ads.AddComponent<AdsController>();
-        ads.AddComponent<DontDestroyObject>();
+        AdsBuilder.Build(platform);
 
         var display = new SceneObject("Display");
         var optimize = display.AddComponent<Optimize>();

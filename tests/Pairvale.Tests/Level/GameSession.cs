@@ -22,7 +22,8 @@ internal sealed class GameSession : IDisposable
     private readonly PointerHand hand;
 
     /// <param name="dataFolder">The player's data folder; a fresh one when not given. Two sessions on one folder are two runs of the game.</param>
-    public GameSession(int seed = 1, string? dataFolder = null)
+    /// <param name="ads">How the ad network behaves for the session.</param>
+    public GameSession(int seed = 1, string? dataFolder = null, AdNetworkMode ads = AdNetworkMode.Normal)
     {
         CollectionExt.Seed(seed);
         Host = new HeadlessHost();
@@ -31,7 +32,7 @@ internal sealed class GameSession : IDisposable
         PhysicsWorld.Current.Deterministic = true;
         try
         {
-            Platform = GameBoot.Open(dataFolder ?? Host.DataFolder);
+            Platform = GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads });
             Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 120, "The start-up reaching the level scene");
             Player = Repository.Instance.Get<PlayerModel>()!;
             Missions = Repository.Instance.Get<MissionModel>()!;

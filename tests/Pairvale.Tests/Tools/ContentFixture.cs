@@ -1,7 +1,7 @@
 namespace Pairvale.Tests.Tools;
 
 /// <summary>
-/// A temporary copy of the shipped levels.csv, items.csv, economy.json and atlas index with an empty model file for every
+/// A temporary copy of the shipped levels.csv, items.csv, economy.json, ads.json and atlas index with an empty model file for every
 /// item name, so each test can break exactly one thing.
 /// </summary>
 internal sealed class ContentFixture : IDisposable
@@ -14,6 +14,7 @@ internal sealed class ContentFixture : IDisposable
         File.Copy(Path.Combine(Shipped, "levels.csv"), LevelsFile);
         File.Copy(Path.Combine(Shipped, "items.csv"), ItemsFile);
         File.Copy(Path.Combine(Shipped, "economy.json"), EconomyFile);
+        File.Copy(Path.Combine(Shipped, "ads.json"), AdsFile);
         Directory.CreateDirectory(Path.Combine(Root, "sprites"));
         File.Copy(Path.Combine(Shipped, "sprites", "atlas.json"), Path.Combine(Root, "sprites", "atlas.json"));
         Directory.CreateDirectory(ModelsFolder);
@@ -28,6 +29,8 @@ internal sealed class ContentFixture : IDisposable
     public string ItemsFile => Path.Combine(Root, "items.csv");
 
     public string EconomyFile => Path.Combine(Root, "economy.json");
+
+    public string AdsFile => Path.Combine(Root, "ads.json");
 
     public string ModelsFolder => Path.Combine(Root, "models", "items");
 

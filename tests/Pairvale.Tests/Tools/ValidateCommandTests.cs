@@ -138,6 +138,25 @@ public sealed class ValidateCommandTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\"fill_rate\": 0.9", "\"fill_rate\": 1.5", "ads.json: 'fill_rate' must be between 0 and 1")]
+    [InlineData("\"load_seconds_max\": 4", "\"load_seconds_max\": 1", "ads.json: 'load_seconds_max' must not be below 'load_seconds_min'")]
+    [InlineData("\"interstitial_closable_second\": 3", "\"interstitial_closable_second\": 9", "ads.json: 'interstitial_closable_second' must not be past 'interstitial_seconds'")]
+    [InlineData("\"precision_type\": 1", "\"precision_type\": 7", "ads.json: 'precision_type' must be between 0 and 3")]
+    [InlineData("\"currency_code\": \"USD\"", "\"currency_code\": \"dollars\"", "ads.json: 'currency_code' must be a three-letter ISO code like USD, not 'dollars'")]
+    [InlineData("\"rewarded_seconds\": 15,", "", "ads.json: 'rewarded_seconds' is missing")]
+    public void A_bad_ad_network_figure_is_named_by_its_key(string shipped, string broken, string problem)
+    {
+        Assert.Contains(shipped, File.ReadAllText(content.AdsFile), StringComparison.Ordinal);
+        content.Edit(content.AdsFile, line => line.Replace(shipped, broken, StringComparison.Ordinal));
+
+        var (code, lines) = Validate();
+
+        Assert.Equal(1, code);
+        Assert.Equal(problem, lines[0]);
+        Assert.Equal(2, lines.Length);
+    }
+
+    [Theory]
     [InlineData(new[] { "nonsense" }, 2)]
     [InlineData(new string[0], 2)]
     [InlineData(new[] { "validate", "--bogus" }, 2)]

@@ -34,10 +34,14 @@ public sealed class AutoplayBot
     private bool triedBonusVideo;
     private bool triedClaimVideo;
 
+    private readonly DesktopAdNetwork ads;
+
+    /// <param name="ads">The run's ad network, whose overlay the bot watches like a player.</param>
     /// <param name="idle">The bot only answers screens and never touches the field, so it scores nothing.</param>
-    public AutoplayBot(HeadlessHost host, Random random, bool idle = false)
+    public AutoplayBot(HeadlessHost host, DesktopAdNetwork ads, Random random, bool idle = false)
     {
         this.host = host;
+        this.ads = ads;
         this.random = random;
         this.idle = idle;
         hand = new PointerHand(host);
@@ -99,9 +103,9 @@ public sealed class AutoplayBot
                     return report;
                 }
 
-                if (AdOverlay.IsShowing)
+                if (ads.ShowingAd is { } ad)
                 {
-                    WatchAd();
+                    WatchAd(ad);
                     continue;
                 }
 
@@ -217,11 +221,11 @@ public sealed class AutoplayBot
     }
 
     /// <summary>Lets the shown ad run out, then closes it.</summary>
-    private void WatchAd()
+    private void WatchAd(AdOverlay ad)
     {
-        Saw(AdOverlay.Kind == AdOverlay.RewardedKind ? "Ad (rewarded)" : "Ad (interstitial)");
-        host.RunUntil(() => !AdOverlay.IsShowing || AdOverlay.IsFinished, 120, "The ad running out");
-        if (AdOverlay.IsShowing) ui.TapWhenReady(AdOverlay.CloseButtonName, 10);
+        Saw(ad.IsRewarded ? "Ad (rewarded)" : "Ad (interstitial)");
+        host.RunUntil(() => ad.IsDestroyed || (ad.IsRewarded ? ad.RewardEarned : ad.IsClosable), 120, "The ad running out");
+        if (ads.ShowingAd == ad) ui.TapWhenReady(AdOverlay.CloseName, 10);
         host.RunFrames(2);
     }
 

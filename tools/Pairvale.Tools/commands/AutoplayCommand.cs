@@ -12,24 +12,24 @@ using R3;
 namespace Pairvale.Tools.Commands;
 
 /// <summary>
-/// `autoplay --levels A-B [--data DIR] [--seed N] [--idle]`: plays the game headless as a person
+/// `autoplay --levels A-B [--data DIR] [--seed N] [--idle] [--ads normal|none|fail]`: plays the game headless as a person
 /// would, through the pointer and every screen around the levels (the bot presses their buttons),
 /// and prints one line per level with the screens it went through, then a total. A player below
 /// level A first plays the levels on the way (their lines are marked). --idle answers the screens
 /// but never touches the field, so every level times out. With --data the profile and balances in
-/// DIR are used and saved at the end.
+/// DIR are used and saved at the end. --ads sets how the ad network behaves for the run.
 /// </summary>
 public sealed class AutoplayCommand : ICommand
 {
-    private const string Usage = "usage: Pairvale.Tools autoplay --levels A-B [--data DIR] [--seed N] [--idle]";
+    private const string Usage = "usage: Pairvale.Tools autoplay --levels A-B [--data DIR] [--seed N] [--idle] [--ads normal|none|fail]";
 
     public string Name => "autoplay";
 
-    public string Summary => "play levels headless through the pointer and every screen --levels A-B [--data DIR] [--seed N] [--idle]";
+    public string Summary => "play levels headless through the pointer and every screen --levels A-B [--data DIR] [--seed N] [--idle] [--ads normal|none|fail]";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (!TryParse(args, out var first, out var last, out var dataFolder, out var seed, out var idle, out var problem))
+        if (!TryParse(args, out var first, out var last, out var dataFolder, out var seed, out var idle, out var ads, out var problem))
         {
             error.WriteLine("autoplay: " + problem);
             error.WriteLine(Usage);
@@ -45,7 +45,7 @@ public sealed class AutoplayCommand : ICommand
         try
         {
             // The game's own start-up, as the desktop program runs it, only without a window.
-            platform = GameBoot.Open(dataFolder ?? host.DataFolder);
+            platform = GameBoot.Open(dataFolder ?? host.DataFolder, new GameOptions { Ads = ads });
             AutoplayBot.WaitForStart(host);
             var player = Repository.Instance.Get<PlayerModel>()!;
             if (player.Level.Value > first)
@@ -55,7 +55,7 @@ public sealed class AutoplayCommand : ICommand
             }
 
             // Played on the way to the first asked-for level, sharply, as a player gets there.
-            var onTheWay = new AutoplayBot(host, new Random(seed));
+            var onTheWay = new AutoplayBot(host, platform.Ads, new Random(seed));
             while (player.Level.Value < first)
             {
                 var report = onTheWay.PlayAttempt();
@@ -63,7 +63,7 @@ public sealed class AutoplayCommand : ICommand
                 if (report.Ending.StartsWith("stuck", StringComparison.Ordinal)) return 1;
             }
 
-            var bot = new AutoplayBot(host, new Random(seed), idle);
+            var bot = new AutoplayBot(host, platform.Ads, new Random(seed), idle);
             int won = 0, lost = 0;
             for (var attempt = first; attempt <= last; attempt++)
             {
@@ -94,8 +94,9 @@ public sealed class AutoplayCommand : ICommand
         }
     }
 
-    private static bool TryParse(IReadOnlyList<string> args, out int first, out int last, out string? dataFolder, out int seed, out bool idle, out string problem)
+    private static bool TryParse(IReadOnlyList<string> args, out int first, out int last, out string? dataFolder, out int seed, out bool idle, out AdNetworkMode ads, out string problem)
     {
+        ads = AdNetworkMode.Normal;
         first = last = 0;
         dataFolder = null;
         seed = 1;
@@ -135,6 +136,15 @@ public sealed class AutoplayCommand : ICommand
                     break;
                 case "--idle":
                     idle = true;
+                    break;
+                case "--ads" when value is not null:
+                    if (!AdNetworkModes.TryParse(value, out ads))
+                    {
+                        problem = $"'--ads {value}' is not one of {AdNetworkModes.Words}";
+                        return false;
+                    }
+
+                    i++;
                     break;
                 default:
                     problem = $"unexpected argument '{args[i]}'";

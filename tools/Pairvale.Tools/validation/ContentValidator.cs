@@ -18,6 +18,7 @@ public sealed class ContentValidator
         new PackageMaximaCheck(),
         new EconomyCatalogCheck(),
         new CatalogIconsCheck(),
+        new AdNetworkCheck(),
     });
 
     public IReadOnlyList<IContentCheck> Checks { get; }

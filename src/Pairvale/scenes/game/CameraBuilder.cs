@@ -11,6 +11,9 @@ public static class CameraBuilder
     /// <summary>Half the view height in world units; the portrait field fits inside.</summary>
     public const float OrthographicSize = 8f;
 
+    /// <summary>The banner strip's height in world units: the field's bottom edge and the hole sit this much higher.</summary>
+    public const float BannerWorldHeight = Platform.AdSize.AnchoredBannerHeight / 1920f * 2f * OrthographicSize;
+
     public static readonly Color Background = Color.FromBytes(236, 231, 220);
 
     public static Camera Build()

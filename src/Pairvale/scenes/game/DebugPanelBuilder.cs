@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pairvale.Engine;
+using Pairvale.Platform;
 using Pairvale.Features;
 using static Pairvale.Scenes.Game.UiFactory;
 
@@ -22,7 +23,8 @@ public static class DebugPanelBuilder
     public static TestChangeLevel Build(Transform canvas)
     {
         var corner = new Vector2(0f, 0f);
-        var panel = Panel("TestChangeLevel", canvas, corner, new Vector2(15f + PanelSize.X / 2f, 15f + PanelSize.Y / 2f), PanelSize, Color.FromBytes(0, 0, 0, 40));
+        // Above the banner strip along the bottom.
+        var panel = Panel("TestChangeLevel", canvas, corner, new Vector2(15f + PanelSize.X / 2f, AdSize.AnchoredBannerHeight + 15f + PanelSize.Y / 2f), PanelSize, Color.FromBytes(0, 0, 0, 40));
         var fieldImage = Panel("level_input", panel.Transform, Top, new Vector2(0f, -36f), new Vector2(230f, 56f), Color.White);
         var fieldText = Label("text", fieldImage.Transform, Center, Vector2.Zero, new Vector2(230f, 56f), 30);
         fieldText.Color = Color.FromBytes(30, 30, 30);

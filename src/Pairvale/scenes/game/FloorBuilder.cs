@@ -15,8 +15,11 @@ public static class FloorBuilder
     /// <summary>Deep enough that an object squeezed down by the pile cannot pass through in one step.</summary>
     public const float Thickness = 4f;
 
-    /// <summary>Where the field ends toward the bottom of the screen: the low-z limit of a carried object.</summary>
-    public const float BottomEdgeZ = 2f - CameraBuilder.OrthographicSize;
+    /// <summary>
+    /// Where the field ends toward the bottom of the screen: the low-z limit of a carried object,
+    /// clear of the booster buttons, which sit above the banner strip.
+    /// </summary>
+    public const float BottomEdgeZ = 2f - CameraBuilder.OrthographicSize + CameraBuilder.BannerWorldHeight;
 
     public const float EdgeHeight = 20f;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pairvale.Engine;
+using Pairvale.Platform;
 using Pairvale.Features;
 using Pairvale.Level;
 using Pairvale.Models;
@@ -76,7 +77,8 @@ public static class GameHUDBuilder
 
     private static void ItemButtonFor(Transform parent, string itemId, string caption, string icon, string face, float x)
     {
-        var position = new Vector2(x, 150f);
+        // Above the banner strip along the bottom.
+        var position = new Vector2(x, 150f + AdSize.AnchoredBannerHeight);
         var shadow = Icon("booster_shadow_" + itemId, parent, Bottom, position + new Vector2(0f, -BoosterSize.Y * 0.5f + 4f), new Vector2(BoosterSize.X + 20f, 70f), "shadow", Color.Black with { A = 0f });
         shadow.PreserveAspect = false;
         shadow.Color = Color.White with { A = 0.55f };

@@ -8,7 +8,8 @@ namespace Pairvale.Scenes.Game;
 /// <summary>The hole near the bottom centre: its look, its catch volume and the <see cref="ManHole"/> judging entries.</summary>
 public static class HoleBuilder
 {
-    public static readonly Vector3 Position = new(0f, 0f, -4.5f);
+    /// <summary>Just above the field's bottom edge, which keeps clear of the banner strip.</summary>
+    public static readonly Vector3 Position = new(0f, 0f, -4.5f + CameraBuilder.BannerWorldHeight);
 
     public static readonly Vector3 VolumeSize = new(2.2f, 1f, 2.2f);
 

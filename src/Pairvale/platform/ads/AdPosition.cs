@@ -1,0 +1,7 @@
+namespace Pairvale.Platform;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

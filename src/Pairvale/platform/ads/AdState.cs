@@ -1,0 +1,12 @@
+namespace Pairvale.Platform;
+
+public enum AdState
+{
+    Idle,
+    Loading,
+    Loaded,
+    FailedToLoad,
+    Showing,
+    Shown,
+    Destroyed,
+}

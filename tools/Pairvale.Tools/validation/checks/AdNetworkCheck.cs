@@ -1,0 +1,13 @@
+using Pairvale.Platform;
+
+namespace Pairvale.Tools.Validation.Checks;
+
+/// <summary>The desktop ad network's figures: every key present, each in its range.</summary>
+public sealed class AdNetworkCheck : IContentCheck
+{
+    public string Name => "ad network";
+
+    public IEnumerable<ContentProblem> Check(ContentFolder content) =>
+        AdContentReader.Check(Path.Combine(content.Root, AdContentReader.FileName))
+            .Select(problem => new ContentProblem(AdContentReader.FileName, "", problem));
+}
