@@ -192,12 +192,17 @@ public sealed class PausePopupTests : IDisposable
     public void Home_asks_for_the_menu_after_the_interstitial()
     {
         session.RunUntilPlaying();
+        session.Host.RunUntil(() => Pairvale.Services.AdsController.Instance!.IsInterstitalAvailable(), 30, "An interstitial loading");
         session.Ui.Tap("pause");
         session.RunUntilSettled(PopupType.Pause);
         var asked = new List<string?>();
         using var watch = Repository.Instance.Get<SceneModel>()!.Scene.Skip(1).Subscribe(asked.Add);
 
         session.Ui.Tap("HOME");
+        session.Host.RunFrames(2);
+        Assert.NotNull(session.Platform.Ads.ShowingAd);
+        Assert.Empty(asked);
+        session.WatchAd();
 
         Assert.Equal([Loading.MenuScene], asked);
     }

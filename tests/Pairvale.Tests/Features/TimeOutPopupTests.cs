@@ -3,6 +3,7 @@ using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Level;
 using Pairvale.Models;
+using Pairvale.Platform;
 using Pairvale.Tests.Level;
 using Pairvale.UI;
 using Pairvale.Tools.Autoplay;
@@ -10,11 +11,11 @@ using R3;
 
 namespace Pairvale.Tests.Features;
 
-/// <summary>Level 1 played to its time-out and answered through the popup, as a player does.</summary>
+/// <summary>Level 1 played to its time-out and answered through the popup, with an ad network that never fills.</summary>
 [Collection(GlobalStateCollection.Name)]
 public sealed class TimeOutPopupTests : IDisposable
 {
-    private readonly GameSession session = new(seed: 2);
+    private readonly GameSession session = new(seed: 2, ads: AdNetworkMode.None);
     private readonly RecordingAudioDevice sounds = new();
 
     public TimeOutPopupTests() => Audio.Device = sounds;
@@ -164,5 +165,23 @@ public sealed class TimeOutPopupTests : IDisposable
         session.Ui.Tap("HOME");
 
         Assert.Equal([Loading.MenuScene], asked);
+    }
+
+    [Fact]
+    public void The_bonus_video_with_no_ad_ready_says_ads_are_loading_and_pays_nothing()
+    {
+        var coins = session.Wallet.GetBalance(GameDefine.CoinKey);
+        session.WaitForTimeOut();
+
+        session.Ui.Tap("BonusVideo");
+        session.RunUntilSettled(PopupType.MessageBox);
+
+        var message = GameSession.PopupOf(PopupType.MessageBox)!.GetComponent<Pairvale.Services.PopupMessage>()!;
+        Assert.Equal(Const.MessageAdsLoading, message.messageText!.Content);
+        Assert.Equal(coins, session.Wallet.GetBalance(GameDefine.CoinKey));
+        session.Ui.Tap("OK");
+        session.Host.RunSeconds(0.5);
+        Assert.Equal(PopupState.Shown, GameSession.PopupOf(PopupType.TimeOut)!.State);
+        Assert.True(UiPointer.CanTap("ReviveCoins"));
     }
 }
