@@ -32,6 +32,6 @@ public sealed partial class AutoplayTests
         }
     }
 
-    [GeneratedRegex(@"^level \d+: (?<ending>[a-z ]+), \d+ s used, (?<stars>\d+) stars, best combo \d+$")]
+    [GeneratedRegex(@"^level \d+: (?<ending>[a-z0-9 ]+), \d+ s used, (?<stars>\d+) stars, best combo \d+; screens: (?<screens>.+)$")]
     private static partial Regex LevelLine();
 }

@@ -111,6 +111,30 @@ internal sealed class GameSession : IDisposable
     public void RunUntilSettled(PopupType type, double maxSeconds = 10) =>
         Host.RunUntil(() => PopupOf(type)?.State == PopupState.Shown, maxSeconds, $"The {type} popup settling on screen");
 
+    /// <summary>Runs until a full-screen ad is up, and returns it.</summary>
+    public AdOverlay WaitForAd(double maxSeconds = 5)
+    {
+        Host.RunUntil(() => Platform.Ads.ShowingAd is not null, maxSeconds, "An ad showing");
+        return Platform.Ads.ShowingAd!;
+    }
+
+    /// <summary>Watches the ad on screen as long as it asks (a video to its end) and closes it with its own button.</summary>
+    public void WatchAdToEnd()
+    {
+        var ad = WaitForAd();
+        Host.RunUntil(() => ad.IsRewarded ? ad.RewardEarned : ad.IsClosable, 60, "The ad running out");
+        Ui.TapWhenReady(AdOverlay.CloseName);
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Closes the ad on screen at the first moment its close button takes a tap.</summary>
+    public void CloseAdEarly()
+    {
+        WaitForAd();
+        Ui.TapWhenReady(AdOverlay.CloseName);
+        Host.RunFrames(2);
+    }
+
     public static string IdOf(SceneObject obj) => obj.GetComponent<Item>()!.ID!;
 
     /// <summary>

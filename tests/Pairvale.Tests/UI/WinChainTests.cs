@@ -4,7 +4,9 @@ using Pairvale.Features;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Scenes;
+using Pairvale.Platform;
 using Pairvale.Scenes.Game;
+using Pairvale.Services;
 using Pairvale.Tests.Level;
 using Pairvale.UI;
 
@@ -72,7 +74,7 @@ public sealed class WinChainTests : IDisposable
     [Fact]
     public void The_video_button_without_an_ad_explains_itself_and_the_needle_swings_on()
     {
-        session = new GameSession(seed: 1, data.Path);
+        session = new GameSession(seed: 1, data.Path, AdNetworkMode.None);
         WinLevel();
         session.Host.RunUntil(() => GameSession.IsShown(PopupType.ClaimStars), 10, "The star claim showing");
         session.RunUntilSettled(PopupType.ClaimStars);
@@ -86,6 +88,49 @@ public sealed class WinChainTests : IDisposable
         Assert.NotEqual(needle, claim.slider.Value);
         Assert.Equal(stars, session.Game.Stars.Value);
         Assert.True(GameSession.IsShown(PopupType.ClaimStars));
+    }
+
+    [Fact]
+    public void A_video_watched_to_the_end_multiplies_the_stars_by_the_needle_and_goes_on_two_seconds_later()
+    {
+        session = new GameSession(seed: 1, data.Path);
+        WinLevel();
+        session.RunUntilSettled(PopupType.ClaimStars, 10);
+        session.Host.RunUntil(() => AdPlacements.IsRewardReady, 10, "A rewarded ad loading");
+        var claim = GameSession.PopupOf(PopupType.ClaimStars)!.GetComponent<PopupClaimStars>()!;
+        var stars = session.Game.Stars.Value;
+
+        session.Ui.Tap(ClaimStarsPopupBuilder.VideoName);
+        var multiplier = claim.multiplyReward;
+        Assert.InRange(multiplier, 2, 5);
+        session.WatchAdToEnd();
+
+        Assert.Equal(stars * multiplier, session.Game.Stars.Value);
+        Assert.False(session.Ui.TryTap(ClaimStarsPopupBuilder.ClaimCaption));
+        session.Host.RunSeconds(1.8);
+        Assert.IsNotType<GameStateNext>(session.Game.State.Value);
+        session.Host.RunUntil(() => GameSession.IsShown(PopupType.ClearLevel), 2, "The level clear after the multiplied stars");
+        Assert.Equal(stars * multiplier, session.Missions.Missions.GetValueOrDefault(MissionModel.StarCollectKey));
+    }
+
+    [Fact]
+    public void A_video_closed_early_pays_nothing_and_the_claim_still_works()
+    {
+        session = new GameSession(seed: 1, data.Path);
+        WinLevel();
+        session.RunUntilSettled(PopupType.ClaimStars, 10);
+        session.Host.RunUntil(() => AdPlacements.IsRewardReady, 10, "A rewarded ad loading");
+        var stars = session.Game.Stars.Value;
+
+        session.Ui.Tap(ClaimStarsPopupBuilder.VideoName);
+        session.CloseAdEarly();
+        session.Host.RunSeconds(2.5);
+
+        Assert.Equal(stars, session.Game.Stars.Value);
+        Assert.True(GameSession.IsShown(PopupType.ClaimStars));
+        session.Ui.Tap(ClaimStarsPopupBuilder.ClaimCaption);
+        session.Host.RunUntil(() => GameSession.IsShown(PopupType.ClearLevel), 2, "The level clear after the claim");
+        Assert.Equal(stars, session.Missions.Missions.GetValueOrDefault(MissionModel.StarCollectKey));
     }
 
     [Theory]
