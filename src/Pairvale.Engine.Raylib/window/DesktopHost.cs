@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
         Backend = RaylibBackend.Open(options.WindowWidth, options.WindowHeight, title);
         Loop = new GameLoop { InputSource = new RaylibInputSource(() => Backend.Letterbox) };
         Loop.Draw = Backend.DrawFrame;
+        Loop.Clipboard = new RaylibClipboard();
         Audio.Device = RaylibAudioDevice.OpenOrSilent();
     }
 

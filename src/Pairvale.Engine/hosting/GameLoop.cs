@@ -18,6 +18,7 @@ public sealed class GameLoop : IDisposable
     private readonly FrameProvider previousFrameProvider;
     private readonly TimeProvider previousTimeProvider;
     private readonly TweenEngine previousTweenEngine;
+    private IClipboard clipboard = new MemoryClipboard();
     private bool removedAny;
     private bool disposed;
 
@@ -37,6 +38,13 @@ public sealed class GameLoop : IDisposable
     public static GameLoop? Current { get; private set; }
 
     public GameClock Clock { get; }
+
+    /// <summary>Where copied text goes; in memory unless the backend installs the window's clipboard.</summary>
+    public IClipboard Clipboard
+    {
+        get => clipboard;
+        set => clipboard = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public RoutineScheduler Routines { get; }
 

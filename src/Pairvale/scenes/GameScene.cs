@@ -55,5 +55,8 @@ public static class GameScene
         ClaimStarsPopupBuilder.Build(clips);
         ClearLevelPopupBuilder.Build(clips);
         NewPackPopupBuilder.Build(clips);
+        TimeOutPopupBuilder.Build(clips);
+        LosePopupBuilder.Build(clips);
+        PausePopupBuilder.Build();
     }
 }
