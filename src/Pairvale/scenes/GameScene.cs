@@ -41,7 +41,11 @@ public static class GameScene
         controller.magnet = magnet;
         controller.clock = clock;
         // Escape closes the top popup, else asks for the pause popup.
-        root.AddComponent<BackKeyHandler>().BackAction = () => Repository.Instance.Get<PopupModel>()?.Show(PopupType.Pause);
+        // Only a level in play pauses: a level still pouring in would start play under the popup.
+        root.AddComponent<BackKeyHandler>().BackAction = () =>
+        {
+            if (controller.gameModel.State.Value is GameStatePlaying) Repository.Instance.Get<PopupModel>()?.Show(PopupType.Pause);
+        };
         root.SetActive(true);
 
         // These read the game model on their first frame, so they come after the controller.

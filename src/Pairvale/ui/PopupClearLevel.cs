@@ -112,7 +112,10 @@ public sealed class PopupClearLevel : Component
     {
         leaving = false;
         var missions = Repository.Instance.Get<MissionModel>();
-        isGoHome = missions is not null && (Reached(missions, MissionModel.LevelCompleteKey) || Reached(missions, MissionModel.StarCollectKey));
+        // A finished mission sends the player to the menu, where its chest is claimed; a build
+        // without the menu screen has nowhere to claim it, so the way on stays the next level.
+        isGoHome = missions is not null && SceneManager.IsRegistered(Loading.MenuScene)
+            && (Reached(missions, MissionModel.LevelCompleteKey) || Reached(missions, MissionModel.StarCollectKey));
         nextGroup?.SetActive(!isGoHome);
         homeGroup?.SetActive(isGoHome);
         claimButton?.SetActive(false);

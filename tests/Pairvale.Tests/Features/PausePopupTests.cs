@@ -73,24 +73,45 @@ public sealed class PausePopupTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_pause_popup_while_the_level_loads_again_leaves_the_load_to_start_play()
+    public void A_new_game_keeps_the_countdown_stopped_behind_the_booster_selection_and_starts_the_level_afresh()
     {
         session.RunUntilPlaying();
+        session.Host.RunSeconds(2.5);
         session.Ui.Tap("pause");
         session.RunUntilSettled(PopupType.Pause);
+        var time = Game.Time.Value;
+
+        session.Ui.Tap("NEW GAME");
+        session.RunUntilSettled(PopupType.ActiveItems);
+        session.Host.RunSeconds(3);
+        Assert.False(GameSession.IsShown(PopupType.Pause));
+        Assert.Same(GameStatePause.Instance, Game.State.Value);
+        Assert.Equal(time, Game.Time.Value);
+
         var states = new List<GameState?>();
         using var watch = Game.State.Skip(1).Subscribe(states.Add);
-
-        // The booster selection's play restarts the level in this scene while the popup is still up.
-        session.StartInScene(1);
-        session.Ui.Tap("Close");
-        session.Host.RunUntil(() => !GameSession.IsShown(PopupType.Pause), 1, "The pause popup hiding");
-        session.Host.RunFrames(2);
-        Assert.Same(GameStateLoading.Instance, Game.State.Value);
-
+        session.Ui.Tap("Play");
+        if (session.Platform.Ads.ShowingAd is not null) session.WatchAdToEnd();
         session.RunUntilPlaying();
+
         Assert.Equal([GameStateLoading.Instance, GameStatePlaying.Instance], states);
+        Assert.True(Game.Time.Value > time, "a fresh countdown");
         Assert.Equal(2 * Game.Items.Value, session.Loose.Count);
+    }
+
+    [Fact]
+    public void Neither_escape_nor_the_pause_button_pauses_a_level_still_pouring_in()
+    {
+        session.Host.RunUntil(() => Game.State.Value is GameStateLoading && UiPointer.CanTap("pause"), 5, "The level pouring in, its pause button in reach");
+
+        session.Host.PressKey(Key.Escape);
+        session.Host.RunFrames(2);
+        session.Ui.Tap("pause");
+        Assert.IsType<GameStateLoading>(Game.State.Value);
+
+        Assert.False(GameSession.IsShown(PopupType.Pause));
+        session.RunUntilPlaying();
+        Assert.False(GameSession.IsShown(PopupType.Pause));
     }
 
     [Fact]

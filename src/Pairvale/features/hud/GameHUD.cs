@@ -42,7 +42,11 @@ public sealed class GameHUD : Component
     public static string FormatTime(int seconds) =>
         seconds < 1 ? string.Empty : string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
 
-    public void Pause() => Repository.Instance.Get<PopupModel>()?.Show(PopupType.Pause);
+    /// <summary>The pause button: only a level in play pauses (one still pouring in would start play under the popup).</summary>
+    public void Pause()
+    {
+        if (Repository.Instance.Get<GameModel>() is { State.Value: GameStatePlaying }) Repository.Instance.Get<PopupModel>()?.Show(PopupType.Pause);
+    }
 
     protected override void Start()
     {

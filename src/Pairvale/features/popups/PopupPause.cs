@@ -50,15 +50,22 @@ public sealed class PopupPause : Component
 
     public void OnHide()
     {
-        // A level being loaded goes on to play by itself; resuming now would start it early.
+        // A level being loaded goes on to play by itself; resuming now would start it early. A new
+        // game being chosen keeps the old one paused behind the booster selection until it loads.
+        var choosing = startingNewGame;
+        startingNewGame = false;
+        if (choosing) return;
         if (Game is { } game && game.State.Value is not GameStateLoading) game.ChangeState(GameStatePlaying.Instance);
     }
 
     public void NewGame()
     {
+        startingNewGame = Game is not null;
         Popups?.Show(PopupType.ActiveItems);
         Popups?.Hide(PopupType.Pause);
     }
+
+    private bool startingNewGame;
 
     public void Rate() => Popups?.Show(PopupType.Rate);
 
