@@ -63,6 +63,15 @@ public sealed class AdsController : Component
     /// <summary>The clock whose local date starts a new day's count.</summary>
     public TimeProvider clock = TimeProvider.System;
 
+    /// <summary>Real seconds before a failed load is tried again the first time; doubled after each failure in a row.</summary>
+    public float retrySeconds = 8f;
+
+    public const float MaxRetrySeconds = 64f;
+
+    private int interstitialFailures;
+
+    private int rewardedFailures;
+
     public static AdsController? Instance { get; private set; }
 
     private IKeyValueStore? Store => store ?? Repository.Instance.Store;
@@ -128,12 +137,17 @@ public sealed class AdsController : Component
         DestroyInterstitialAd();
         var ad = network.CreateInterstitial(adUnitId);
         interstitialAd = ad;
-        ad.OnAdLoaded += OnAdLoadedEvent.Invoke;
+        ad.OnAdLoaded += () =>
+        {
+            interstitialFailures = 0;
+            OnAdLoadedEvent.Invoke();
+        };
         ad.OnAdFailedToLoad += error =>
         {
             OnAdFailedToLoadEvent.Invoke();
             BIAdFailed(adUnitId, FormatInterstitial, error.GetResponseInfo()?.GetMediationAdapterClassName(), error.GetMessage());
             Answer(false);
+            RetryLater(ad, () => interstitialAd, RequestAndLoadInterstitialAd, ref interstitialFailures);
         };
         ad.OnAdOpening += OnAdOpeningEvent.Invoke;
         ad.OnAdClosed += () =>
@@ -167,6 +181,21 @@ public sealed class AdsController : Component
         return false;
     }
 
+    /// <summary>
+    /// A failed load is tried again later, waiting twice as long after each failure in a row, so a
+    /// no-fill does not leave the player without videos for the rest of the run.
+    /// </summary>
+    private void RetryLater(NetworkAd failed, Func<NetworkAd?> current, Action request, ref int failures)
+    {
+        failures++;
+        var delay = Math.Min(retrySeconds * MathF.Pow(2f, failures - 1), MaxRetrySeconds);
+        Tweens.DelayedCall(delay, () =>
+        {
+            // Only the ad that failed is replaced; one loaded or asked for since stays.
+            if (current() == failed && failed.State == AdState.FailedToLoad) request();
+        }, unscaled: true).SetTarget(this);
+    }
+
     public bool IsInterstitalAvailable() => interstitialAd is { } ad && ad.IsLoaded();
 
     public void DestroyInterstitialAd()
@@ -182,11 +211,16 @@ public sealed class AdsController : Component
         var adUnitId = config.reward.android;
         var ad = network.CreateRewarded(adUnitId);
         rewardedAd = ad;
-        ad.OnAdLoaded += OnAdLoadedEvent.Invoke;
+        ad.OnAdLoaded += () =>
+        {
+            rewardedFailures = 0;
+            OnAdLoadedEvent.Invoke();
+        };
         ad.OnAdFailedToLoad += error =>
         {
             OnAdFailedToLoadEvent.Invoke();
             BIAdFailed(adUnitId, FormatRewarded, error.GetResponseInfo()?.GetMediationAdapterClassName(), error.GetMessage());
+            RetryLater(ad, () => rewardedAd, RequestAndLoadRewardedAd, ref rewardedFailures);
         };
         ad.OnAdOpening += OnAdOpeningEvent.Invoke;
         ad.OnAdPaid += value => BIPaidEvent(adUnitId, FormatRewarded, rewardedAd?.GetResponseInfo()?.GetMediationAdapterClassName(), value);

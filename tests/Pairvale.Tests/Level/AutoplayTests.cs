@@ -32,6 +32,28 @@ public sealed partial class AutoplayTests
         }
     }
 
+    [Theory]
+    [InlineData("normal", "lost after 2 revives", "Ad (rewarded)")]
+    [InlineData("none", "lost after 1 revive", "MessageBox")]
+    public void An_idle_player_is_offered_the_revives_and_then_loses(string ads, string ending, string offered)
+    {
+        using var data = new TempFolder();
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = Program.Run(new[] { "autoplay", "--levels", "4-4", "--idle", "--ads", ads, "--data", data.Path }, output, error);
+
+        Assert.True(code == 0, "autoplay failed: " + output + error);
+        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.TrimEntries), l => l.StartsWith("level 4:", StringComparison.Ordinal));
+        var match = LevelLine().Match(line);
+        Assert.True(match.Success, line);
+        Assert.Equal(ending, match.Groups["ending"].Value);
+        var screens = match.Groups["screens"].Value.Split(" > ");
+        Assert.Equal("Lose", screens[^1]);
+        Assert.Contains(offered, screens);
+        Assert.Equal(2, screens.Count(s => s == "TimeOut"));
+    }
+
     [GeneratedRegex(@"^level \d+: (?<ending>[a-z0-9 ]+), \d+ s used, (?<stars>\d+) stars, best combo \d+; screens: (?<screens>.+)$")]
     private static partial Regex LevelLine();
 }

@@ -66,6 +66,24 @@ public sealed class AdsInGameTests
     }
 
     [Fact]
+    public void A_failed_load_is_tried_again_later_waiting_twice_as_long_each_time()
+    {
+        using var session = new GameSession(seed: 1, ads: AdNetworkMode.Fail);
+        var failures = new List<double>();
+        var clock = session.Host.Loop.Clock;
+        while (failures.Count < 4 && clock.UnscaledTime < 90)
+        {
+            session.Host.RunSeconds(0.25);
+            var now = session.Events.Count(e => e.Name == "bi_ad_request_failed" && e.Parameters["ad_format"] == "rewarded");
+            if (now > failures.Count) failures.Add(clock.UnscaledTime);
+        }
+
+        Assert.Equal(4, failures.Count);
+        var gaps = failures.Zip(failures.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(gaps.Zip(new[] { 8.0, 16.0, 32.0 }), g => Assert.InRange(g.First - g.Second, 0.0, 4.5));
+    }
+
+    [Fact]
     public void A_video_watched_to_the_end_in_play_pays_and_the_level_runs_on_underneath()
     {
         using var session = new GameSession(seed: 1);

@@ -30,7 +30,6 @@ public sealed class AutoplayBot
     /// <summary>Objects a press failed to catch since the last successful pick.</summary>
     private readonly HashSet<SceneObject> missed = new();
 
-    private BasePopup? answering;
     private bool triedBonusVideo;
     private bool triedClaimVideo;
 
@@ -46,7 +45,7 @@ public sealed class AutoplayBot
         this.idle = idle;
         hand = new PointerHand(host);
         ui = new UiPointer(host);
-        Popups.Active.Skip(1).Subscribe(type => Saw(type.ToString()));
+        Popups.Active.Skip(1).Subscribe(OnShown);
     }
 
     private static PopupModel Popups => Repository.Instance.Get<PopupModel>() ?? throw new InvalidOperationException("The game has not started: no popup model.");
@@ -146,12 +145,6 @@ public sealed class AutoplayBot
             return false;
         }
 
-        if (popup != answering)
-        {
-            answering = popup;
-            if (popup.popupType == PopupType.TimeOut) triedBonusVideo = false;
-        }
-
         switch (popup.popupType)
         {
             case PopupType.MessageBox:
@@ -232,6 +225,13 @@ public sealed class AutoplayBot
     private void Press(string caption)
     {
         if (!ui.TryTap(caption)) host.RunFrame();
+    }
+
+    private void OnShown(PopupType type)
+    {
+        Saw(type.ToString());
+        // Each time-out is a new set of offers.
+        if (type == PopupType.TimeOut) triedBonusVideo = false;
     }
 
     private static bool Shown(PopupType type) => SceneObject.FindObjectsOfType<BasePopup>().Any(p => p.popupType == type && p.IsShowed);
