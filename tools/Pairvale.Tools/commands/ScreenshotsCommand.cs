@@ -7,6 +7,7 @@ using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Scenes;
+using Pairvale.Scenes.Game;
 using Pairvale.Services;
 using Pairvale.Tools.ContactSheets;
 using Pairvale.Tools.Screenshots;
@@ -91,9 +92,21 @@ public sealed class ScreenshotsCommand : ICommand
         // A fresh player every time, so the shots never depend on (or touch) a real save.
         var data = Path.Combine(Path.GetTempPath(), "pairvale-screenshots-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        CollectionExt.Seed(seed);
         try
         {
+            // The player gets to the level by playing the ones before it, headless, as autoplay does.
+            if (level > 1)
+            {
+                var played = new StringWriter();
+                var code = new AutoplayCommand().Run(["--levels", $"1-{level - 1}", "--data", data, "--seed", seed.ToString(CultureInfo.InvariantCulture)], played, error);
+                if (code != 0)
+                {
+                    error.WriteLine($"screenshots: the levels before {level} were not all won:\n{played}");
+                    return 1;
+                }
+            }
+
+            CollectionExt.Seed(seed);
             using var session = GameWindowSession.Boot(width, height, data);
             return new Script(session, outDir, level, output, error).Run();
         }
@@ -156,24 +169,32 @@ public sealed class ScreenshotsCommand : ICommand
 
         private string Shot(string name) => Path.Combine(outDir, name);
 
-        /// <summary>The player's level is set and the level scene opened through the scene model, as a screen asks for it.</summary>
+        /// <summary>The game opens the player's level, reached by play; it runs until the level is in play.</summary>
         private bool OpenLevel()
         {
-            var before = GameWindowSession.Game;
-            Repository.Instance.Get<PlayerModel>()!.Level.Value = level;
-            Repository.Instance.Get<SceneModel>()!.Load(GameScene.Name);
-            if (!session.RunUntil(() => GameWindowSession.Game is { } g && g != before && g.State.Value is GameStatePlaying or GameStateTutorial, 30))
+            if (!session.RunUntil(() => GameWindowSession.Game is { } g && g.Level.id == level && g.State.Value is GameStatePlaying or GameStateTutorial, 30))
             {
                 error.WriteLine($"screenshots: level {level} never started playing");
                 return false;
             }
 
-            // A booster guide waits for a tap; the player dismisses it and plays on.
+            // A booster guide waits for a tap on its button, as a player gives it.
             var game = GameWindowSession.Game!;
             if (game.State.Value is GameStateTutorial)
             {
-                game.ChangeState(GameStatePlaying.Instance);
-                session.Steps(2);
+                session.RunUntil(() => UiPointer.CanTap(TutorialItemsBuilder.ButtonName), 5);
+                if (UiPointer.Find(TutorialItemsBuilder.ButtonName) is { } guide)
+                {
+                    var at = UiPointer.CentreOf(guide);
+                    session.PressAndDrag(at, at, 2);
+                    session.Release();
+                }
+
+                if (!session.RunUntil(() => game.State.Value is GameStatePlaying, 5))
+                {
+                    error.WriteLine($"screenshots: the booster guide of level {level} could not be answered");
+                    return false;
+                }
             }
 
             // The pour lands and rolls still.
