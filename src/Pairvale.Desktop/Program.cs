@@ -19,9 +19,7 @@ public static class Program
         GameOptions game;
         try
         {
-            game = GameOptions.Extract(args, out var gameArgs);
-            (var ads, var windowArgs) = AdsOption.Extract(gameArgs);
-            game = game with { Ads = ads };
+            game = GameOptions.Extract(args, out var windowArgs);
             options = DesktopOptions.Parse(windowArgs);
         }
         catch (FormatException e)

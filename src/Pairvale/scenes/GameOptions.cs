@@ -5,6 +5,10 @@ namespace Pairvale.Scenes;
 /// <summary>How a run of the game is set up from its command line; a player's run uses the defaults.</summary>
 public sealed record GameOptions
 {
+    public const string DebugFlag = "--debug";
+
+    public const string AdsFlag = "--ads";
+
     public static readonly GameOptions Default = new();
 
     /// <summary>The developers' debug panel may be shown (F2); players never see it.</summary>
@@ -20,16 +24,21 @@ public sealed record GameOptions
     public static GameOptions Extract(IReadOnlyList<string> args, out List<string> rest)
     {
         var options = new GameOptions();
-        rest = new List<string>();
-        foreach (var arg in args)
+        rest = new List<string>(args.Count);
+        for (var i = 0; i < args.Count; i++)
         {
-            switch (arg)
+            switch (args[i])
             {
-                case "--debug":
+                case DebugFlag:
                     options = options with { Debug = true };
                     break;
+                case AdsFlag:
+                    var value = i + 1 < args.Count ? args[++i] : throw new FormatException($"The option {AdsFlag} needs a value ({AdNetworkModes.Words}).");
+                    if (!AdNetworkModes.TryParse(value, out var ads)) throw new FormatException($"{AdsFlag} needs one of {AdNetworkModes.Words}, not '{value}'.");
+                    options = options with { Ads = ads };
+                    break;
                 default:
-                    rest.Add(arg);
+                    rest.Add(args[i]);
                     break;
             }
         }

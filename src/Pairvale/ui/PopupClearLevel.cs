@@ -317,7 +317,7 @@ public sealed class PopupClearLevel : Component
             var icon = entry.GetComponentsInChildren<Image>().FirstOrDefault();
             if (icon is not null && currency.TryGetStaticProperty("icon", out var iconName))
             {
-                icon.Sprite = (atlas ?? SpriteAtlas.Default).GetSprite(iconName.AsString());
+                icon.Sprite = atlas?.GetSprite(iconName.AsString()) ?? SpriteAtlas.Get(iconName.AsString());
             }
 
             var label = entry.GetComponentsInChildren<Text>().FirstOrDefault();

@@ -100,12 +100,9 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>The popup of <paramref name="type"/> in the scenes now loaded, if any.</summary>
-    public static BasePopup? PopupOf(PopupType type) =>
-        SceneObject.FindObjectsOfType<BasePopup>().FirstOrDefault(p => p.popupType == type);
+    public static BasePopup? PopupOf(PopupType type) => OnScreen.Popup(type);
 
-    /// <summary>True while the popup of <paramref name="type"/> is on screen (also while it slides in or out).</summary>
-    public static bool IsShown(PopupType type) => PopupOf(type)?.IsShowed ?? false;
+    public static bool IsShown(PopupType type) => OnScreen.IsShown(type);
 
     /// <summary>Runs until the popup of <paramref name="type"/> has settled and takes touches.</summary>
     public void RunUntilSettled(PopupType type, double maxSeconds = 10) =>

@@ -3,6 +3,8 @@ using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;
+using Pairvale.Scenes;
+using Pairvale.Scenes.Game;
 using Pairvale.Services;
 using Pairvale.UI;
 using R3;
@@ -95,7 +97,7 @@ public sealed class AutoplayBot
                     game.Time.Subscribe(t => report.SecondsUsed = Math.Max(report.SecondsUsed, startTime + report.Revives * GameDefine.GetReviveTime() - t)).AddTo(watches);
                 }
 
-                if (Player.Level.Value > level && !Shown(PopupType.ClearLevel) && !Shown(PopupType.UnlockPack))
+                if (Player.Level.Value > level && !OnScreen.IsShown(PopupType.ClearLevel) && !OnScreen.IsShown(PopupType.UnlockPack))
                 {
                     report.Won = true;
                     report.Ending = "won";
@@ -110,7 +112,7 @@ public sealed class AutoplayBot
 
                 if (BackKeyHandler.FindTopPopup() is { } popup)
                 {
-                    if (Answer(popup, game, report))
+                    if (Answer(popup, report))
                     {
                         report.Ending = report.Revives > 0 ? $"lost after {report.Revives} revive{(report.Revives == 1 ? "" : "s")}" : "lost";
                         return report;
@@ -136,7 +138,7 @@ public sealed class AutoplayBot
     }
 
     /// <summary>Answers the popup on top; true once a lost level's replay has been pressed.</summary>
-    private bool Answer(BasePopup popup, GameModel? game, AttemptReport report)
+    private bool Answer(BasePopup popup, AttemptReport report)
     {
         if (popup.State != PopupState.Shown)
         {
@@ -148,43 +150,37 @@ public sealed class AutoplayBot
         switch (popup.popupType)
         {
             case PopupType.MessageBox:
-                Press("OK");
+                Press(MessagePopupBuilder.OkCaption);
                 break;
             case PopupType.TutorialItems:
-                Press("UseBooster");
+                Press(TutorialItemsBuilder.ButtonName);
                 break;
             case PopupType.ActiveItems:
                 // The slots start switched on for every unlocked booster in stock: the bot takes them.
-                Press("Play");
+                Press(ActiveItemsBuilder.PlayName);
                 break;
             case PopupType.ClaimStars:
-                if (!triedClaimVideo && AdPlacements.IsRewardReady)
-                {
-                    triedClaimVideo = true;
-                    Press("Video");
-                }
-                else
-                {
-                    triedClaimVideo = true;
-                    Press("CLAIM");
-                }
+                // A video once when one is ready, for the stars times the needle; otherwise the stars as they are.
+                var video = !triedClaimVideo && AdPlacements.IsRewardReady;
+                triedClaimVideo = true;
+                Press(video ? ClaimStarsPopupBuilder.VideoName : ClaimStarsPopupBuilder.ClaimCaption);
 
                 break;
             case PopupType.UnlockPack:
-                Press("NEXT");
+                Press(NewPackPopupBuilder.NextCaption);
                 break;
             case PopupType.ClearLevel:
-                if (!ui.TryTap("CLAIM") && !ui.TryTap("NEXT")) host.RunFrame();
+                if (!ui.TryTap(ClearLevelPopupBuilder.ClaimCaption) && !ui.TryTap(ClearLevelPopupBuilder.NextCaption)) host.RunFrame();
                 break;
             case PopupType.TimeOut:
                 AnswerTimeOut();
                 break;
             case PopupType.Lose:
-                Press("Replay");
+                Press(LosePopupBuilder.ReplayName);
                 return true;
             case PopupType.BuyItem:
             case PopupType.Pause:
-                Press("Close");
+                Press(PopupBuilder.CloseName);
                 break;
             default:
                 host.RunFrame();
@@ -197,20 +193,20 @@ public sealed class AutoplayBot
     /// <summary>A revive by video when offered, else the bonus video once and a revive for coins, else giving up.</summary>
     private void AnswerTimeOut()
     {
-        if (ui.TryTap("ReviveVideo")) return;
+        if (ui.TryTap(TimeOutPopupBuilder.ReviveVideoName)) return;
 
-        if (!triedBonusVideo && UiPointer.CanTap("BonusVideo"))
+        if (!triedBonusVideo && UiPointer.CanTap(TimeOutPopupBuilder.BonusVideoName))
         {
             triedBonusVideo = true;
-            ui.Tap("BonusVideo");
+            ui.Tap(TimeOutPopupBuilder.BonusVideoName);
             return;
         }
 
         var wallet = Economy.Catalog.Wallet;
-        if (wallet.GetBalance(GameDefine.CoinKey) >= GameDefine.GetReviveCost() && ui.TryTap("ReviveCoins")) return;
+        if (wallet.GetBalance(GameDefine.CoinKey) >= GameDefine.GetReviveCost() && ui.TryTap(TimeOutPopupBuilder.ReviveCoinsName)) return;
 
         // Out of offers: the give-up button shows after a few seconds; the first press only warns.
-        if (!ui.TryTap("GiveUp")) host.RunFrame();
+        if (!ui.TryTap(TimeOutPopupBuilder.GiveUpName)) host.RunFrame();
     }
 
     /// <summary>Lets the shown ad run out, then closes it.</summary>
@@ -234,7 +230,6 @@ public sealed class AutoplayBot
         if (type == PopupType.TimeOut) triedBonusVideo = false;
     }
 
-    private static bool Shown(PopupType type) => SceneObject.FindObjectsOfType<BasePopup>().Any(p => p.popupType == type && p.IsShowed);
 
     private void Saw(string screen)
     {

@@ -26,7 +26,6 @@ public sealed class ScreenshotsCommand : ICommand
 {
     public const string DefaultOutput = "docs/screenshots";
     public const int DefaultLevel = 4;
-    public const string AdsLoading = "Ads is loading...\nPlease try again later";
     public const int LandscapeWidth = 1280;
     public const int LandscapeHeight = 720;
 
@@ -206,7 +205,7 @@ public sealed class ScreenshotsCommand : ICommand
         /// <summary>The message box 0.1 s into its 0.2 s show: backdrop half dimmed, panel half faded and below its place.</summary>
         private void Popup()
         {
-            GameWindowSession.Popups!.Show(PopupType.MessageBox, new Dictionary<string, object> { [PopupMessage.MessageKey] = AdsLoading });
+            GameWindowSession.Popups!.Show(PopupType.MessageBox, new Dictionary<string, object> { [PopupMessage.MessageKey] = Const.MessageAdsLoading });
             session.Steps(5);
             session.Step(Shot("popup.png"));
             session.RunSeconds(0.4);

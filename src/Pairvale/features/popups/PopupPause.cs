@@ -28,6 +28,9 @@ public sealed class PopupPause : Component
 
     public Toggle? vibrationToggle;
 
+    /// <summary>Set by the new-game button: the popup hides, but the level stays paused behind the booster selection.</summary>
+    private bool startingNewGame;
+
     private static PopupModel? Popups => Repository.Instance.Get<PopupModel>();
 
     private static GameModel? Game => Repository.Instance.Get<GameModel>();
@@ -52,9 +55,12 @@ public sealed class PopupPause : Component
     {
         // A level being loaded goes on to play by itself; resuming now would start it early. A new
         // game being chosen keeps the old one paused behind the booster selection until it loads.
-        var choosing = startingNewGame;
-        startingNewGame = false;
-        if (choosing) return;
+        if (startingNewGame)
+        {
+            startingNewGame = false;
+            return;
+        }
+
         if (Game is { } game && game.State.Value is not GameStateLoading) game.ChangeState(GameStatePlaying.Instance);
     }
 
@@ -64,8 +70,6 @@ public sealed class PopupPause : Component
         Popups?.Show(PopupType.ActiveItems);
         Popups?.Hide(PopupType.Pause);
     }
-
-    private bool startingNewGame;
 
     public void Rate() => Popups?.Show(PopupType.Rate);
 

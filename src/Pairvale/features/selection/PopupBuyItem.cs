@@ -68,7 +68,7 @@ public sealed class PopupBuyItem : Component
         if (title is not null) title.Content = currency.DisplayName;
         if (icon is not null && currency.TryGetStaticProperty("icon", out var sprite))
         {
-            icon.Sprite = (atlas ?? SpriteAtlas.Default).GetSprite(sprite.AsString());
+            icon.Sprite = atlas?.GetSprite(sprite.AsString()) ?? SpriteAtlas.Get(sprite.AsString());
             icon.SetNativeSize();
         }
 

@@ -58,6 +58,8 @@ public sealed class AdOverlay : Component
         network.Closed(this);
     }
 
+    private (int Left, int ToClosable, bool Earned) lastShown = (-1, -1, false);
+
     protected override void Start() => Show();
 
     protected override void Update()
@@ -76,14 +78,20 @@ public sealed class AdOverlay : Component
 
     private void Show()
     {
+        // The texts change once a second at most; they are written only then, not every frame.
         var left = (int)Math.Ceiling(SecondsLeft - 1e-6);
-        if (countdownText is not null) countdownText.Content = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (hintText is not null)
+        var toClosable = (int)Math.Ceiling(ClosableSecond - Elapsed - 1e-6);
+        var shown = (left, toClosable, RewardEarned);
+        if (shown != lastShown)
         {
-            var toClosable = (int)Math.Ceiling(ClosableSecond - Elapsed - 1e-6);
-            hintText.Content = IsRewarded
-                ? RewardEarned ? RewardEarnedText : WatchToEnd
-                : IsClosable ? ClosableNow : $"You can close the ad in {toClosable}";
+            lastShown = shown;
+            if (countdownText is not null) countdownText.Content = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (hintText is not null)
+            {
+                hintText.Content = IsRewarded
+                    ? RewardEarned ? RewardEarnedText : WatchToEnd
+                    : IsClosable ? ClosableNow : $"You can close the ad in {toClosable}";
+            }
         }
 
         if (closeButton is not null && closeButton.Interactable != IsClosable)

@@ -34,7 +34,7 @@ public static class ActiveItemsBuilder
     /// <param name="inGame">True for the level screen's copy (play loads the level in place); false for the menu's, which closes.</param>
     public static PopupActiveItems Build(bool inGame = true)
     {
-        var parts = PopupBuilder.Create("PopupActiveItems", PopupType.ActiveItems, SortOrder, PanelSize, "LEVEL 1", SpriteAtlas.Default, closeButton: !inGame);
+        var parts = PopupBuilder.Create("PopupActiveItems", PopupType.ActiveItems, SortOrder, PanelSize, "LEVEL 1", PopupBuilder.SharedAtlas(), closeButton: !inGame);
         parts.Title.Color = Ink;
         // Between levels on the level screen the only way on is to play.
         parts.Popup.closeOnBack = !inGame;
@@ -47,10 +47,10 @@ public static class ActiveItemsBuilder
         var popup = parts.Root.AddComponent<PopupActiveItems>();
         popup.LevelText = parts.Title;
         popup.InGame = inGame;
-        popup.Items.Add(Slot(panel, GameDefine.MagnetKey, "MAGNET", "magnet", "button_blue", Color.FromBytes(70, 150, 240), -200f));
-        popup.Items.Add(Slot(panel, GameDefine.TimeBonusKey, "EXTRA TIME", "time_bonus", "button_orange", Color.FromBytes(255, 170, 40), 200f));
+        popup.Items.Add(Slot(panel, GameDefine.MagnetKey, "MAGNET", "magnet", "button_blue", UiFactory.Blue, -200f));
+        popup.Items.Add(Slot(panel, GameDefine.TimeBonusKey, "EXTRA TIME", "time_bonus", "button_orange", UiFactory.Orange, 200f));
 
-        var play = FaceButton(PlayName, panel, Bottom, new Vector2(0f, 80f + PlaySize.Y * 0.5f), PlaySize, "button_green", Color.FromBytes(80, 190, 90));
+        var play = FaceButton(PlayName, panel, Bottom, new Vector2(0f, 80f + PlaySize.Y * 0.5f), PlaySize, "button_green", UiFactory.Green);
         play.SceneObject.AddComponent<SoundButton>();
         ShadowedLabel("caption", play.Transform, Center, new Vector2(0f, 6f), PlaySize, 72, PlayCaption, Color.White, CaptionShadow);
         play.OnClick.AddListener(popup.Play);

@@ -25,7 +25,7 @@ public static class BuyItemBuilder
 
     public static PopupBuyItem Build()
     {
-        var atlas = SpriteAtlas.Default;
+        var atlas = PopupBuilder.SharedAtlas();
         var parts = PopupBuilder.Create("PopupBuyItem", PopupType.BuyItem, SortOrder, PanelSize, string.Empty, atlas);
         parts.Title.Color = Ink;
         var panel = parts.Panel.Transform;
@@ -41,7 +41,7 @@ public static class BuyItemBuilder
         description.Bold = false;
         description.Color = Ink;
 
-        var buy = FaceButton(BuyName, panel, Bottom, new Vector2(0f, 70f + BuySize.Y * 0.5f), BuySize, "button_green", Color.FromBytes(80, 190, 90));
+        var buy = FaceButton(BuyName, panel, Bottom, new Vector2(0f, 70f + BuySize.Y * 0.5f), BuySize, "button_green", UiFactory.Green);
         buy.SceneObject.AddComponent<SoundButton>();
         ShadowedLabel("caption", buy.Transform, Top, new Vector2(0f, -50f), new Vector2(BuySize.X, 70f), 56, BuyCaption, Color.White, CaptionShadow);
         Icon("coin", buy.Transform, Bottom, new Vector2(-70f, 55f), new Vector2(64f, 64f), "coin", Color.FromBytes(250, 200, 40));

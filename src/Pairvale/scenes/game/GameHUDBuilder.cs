@@ -16,7 +16,7 @@ public static class GameHUDBuilder
     /// <summary>Behind the countdown, dark enough for both its white and its urgent red.</summary>
     public static readonly Color TimePillColor = Color.FromBytes(34, 42, 84);
 
-    public static readonly Color BoosterColor = Color.FromBytes(255, 170, 40);
+    public static readonly Color BoosterColor = UiFactory.Orange;
 
     public static readonly Color FreezeColor = Color.FromBytes(150, 210, 255, 90);
 

@@ -16,6 +16,10 @@ public static class TimeOutPopupBuilder
     public const string Title = "OUT OF TIME";
     public const string ReviveCaption = "REVIVE";
     public const string GiveUpCaption = "GIVE UP";
+    public const string ReviveVideoName = "ReviveVideo";
+    public const string ReviveCoinsName = "ReviveCoins";
+    public const string BonusVideoName = "BonusVideo";
+    public const string GiveUpName = "GiveUp";
     public const string WarningText = "You will lose your progress!";
 
     public const int SortOrder = 150;
@@ -25,17 +29,17 @@ public static class TimeOutPopupBuilder
     public static readonly Vector2 BonusSize = new(380f, 130f);
     public static readonly Vector2 GiveUpSize = new(400f, 120f);
 
-    public static readonly Color TitleColor = Color.FromBytes(70, 60, 110);
-    public static readonly Color ReviveColor = Color.FromBytes(80, 190, 90);
-    public static readonly Color BonusColor = Color.FromBytes(70, 150, 240);
-    public static readonly Color GiveUpColor = Color.FromBytes(230, 70, 70);
+    public static readonly Color TitleColor = UiFactory.TitleInk;
+    public static readonly Color ReviveColor = UiFactory.Green;
+    public static readonly Color BonusColor = UiFactory.Blue;
+    public static readonly Color GiveUpColor = UiFactory.Red;
     public static readonly Color WarningColor = Color.FromBytes(220, 50, 50);
     public static readonly Color TimeColor = Color.FromBytes(60, 170, 80);
     public static readonly Color CoinColor = Color.FromBytes(250, 200, 40);
 
     public static PopupTimeOut Build(IReadOnlyDictionary<string, AudioClip> clips)
     {
-        var parts = PopupBuilder.Create("PopupTimeOut", PopupType.TimeOut, SortOrder, PanelSize, Title, MessagePopupBuilder.DefaultAtlas(), closeButton: false);
+        var parts = PopupBuilder.Create("PopupTimeOut", PopupType.TimeOut, SortOrder, PanelSize, Title, PopupBuilder.SharedAtlas(), closeButton: false);
         parts.Title.Color = TitleColor;
         // A time-out must be answered: revive or give up.
         parts.Popup.closeOnBack = false;
@@ -54,7 +58,7 @@ public static class TimeOutPopupBuilder
 
         // The free offer: one video, one revive.
         var watchVideo = Rect("watchVideoGroup", panel, Top, new Vector2(0f, -640f), new Vector2(PanelSize.X, 400f));
-        var reviveVideo = FaceButton("ReviveVideo", watchVideo.Transform, Center, new Vector2(0f, 40f), ReviveSize, "button_green", ReviveColor);
+        var reviveVideo = FaceButton(ReviveVideoName, watchVideo.Transform, Center, new Vector2(0f, 40f), ReviveSize, "button_green", ReviveColor);
         reviveVideo.SceneObject.AddComponent<SoundButton>();
         Icon("icon", reviveVideo.Transform, new Vector2(0f, 0.5f), new Vector2(100f, 6f), new Vector2(110f, 110f), "video", Color.White);
         ShadowedLabel("caption", reviveVideo.Transform, Center, new Vector2(50f, 6f), new Vector2(360f, 120f), 60, ReviveCaption, Color.White, CaptionShadow);
@@ -62,7 +66,7 @@ public static class TimeOutPopupBuilder
 
         // The paid offer, with a video that pays coins towards it.
         var useCoin = Rect("useCoinGroup", panel, Top, new Vector2(0f, -640f), new Vector2(PanelSize.X, 400f));
-        var reviveCoins = FaceButton("ReviveCoins", useCoin.Transform, Center, new Vector2(0f, 80f), ReviveSize, "button_green", ReviveColor);
+        var reviveCoins = FaceButton(ReviveCoinsName, useCoin.Transform, Center, new Vector2(0f, 80f), ReviveSize, "button_green", ReviveColor);
         reviveCoins.SceneObject.AddComponent<SoundButton>();
         ShadowedLabel("caption", reviveCoins.Transform, Center, new Vector2(-110f, 6f), new Vector2(300f, 120f), 56, ReviveCaption, Color.White, CaptionShadow);
         Icon("coin", reviveCoins.Transform, Center, new Vector2(80f, 6f), new Vector2(80f, 80f), "coin", CoinColor);
@@ -70,7 +74,7 @@ public static class TimeOutPopupBuilder
         cost.Color = Color.White;
         reviveCoins.OnClick.AddListener(component.Revive);
 
-        var bonus = FaceButton("BonusVideo", useCoin.Transform, Center, new Vector2(0f, -100f), BonusSize, "button_blue", BonusColor);
+        var bonus = FaceButton(BonusVideoName, useCoin.Transform, Center, new Vector2(0f, -100f), BonusSize, "button_blue", BonusColor);
         bonus.SceneObject.AddComponent<SoundButton>();
         Icon("icon", bonus.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 6f), new Vector2(80f, 80f), "video", Color.White);
         Label("plus", bonus.Transform, Center, new Vector2(-15f, 6f), new Vector2(40f, 90f), 48, "+").Color = Color.White;
@@ -86,7 +90,7 @@ public static class TimeOutPopupBuilder
         warning.Transform.LocalScale = new Vector3(1f, 0f, 1f);
 
         // Its own sounds (warning, then the click), so no click sound of its own.
-        var giveUp = FaceButton("GiveUp", panel, Top, new Vector2(0f, -1070f), GiveUpSize, "button_red", GiveUpColor);
+        var giveUp = FaceButton(GiveUpName, panel, Top, new Vector2(0f, -1070f), GiveUpSize, "button_red", GiveUpColor);
         ShadowedLabel("Caption", giveUp.Transform, Center, new Vector2(0f, 6f), GiveUpSize, 48, GiveUpCaption, Color.White, CaptionShadow);
         giveUp.OnClick.AddListener(component.Close);
 

@@ -23,16 +23,16 @@ public static class TutorialItemsBuilder
 
     public static TutorialItems Build()
     {
-        var parts = PopupBuilder.Create("PopupTutorialItems", PopupType.TutorialItems, SortOrder, PanelSize, Title, SpriteAtlas.Default, closeButton: false);
+        var parts = PopupBuilder.Create("PopupTutorialItems", PopupType.TutorialItems, SortOrder, PanelSize, Title, PopupBuilder.SharedAtlas(), closeButton: false);
         parts.Title.Color = Ink;
         parts.Popup.closeOnBack = false;
         var panel = parts.Panel.Transform;
 
         var guide = parts.Root.AddComponent<TutorialItems>();
-        guide.hint = Explanation(panel, GameDefine.HintKey, "HINT", "hint", Color.FromBytes(70, 150, 240));
+        guide.hint = Explanation(panel, GameDefine.HintKey, "HINT", "hint", UiFactory.Blue);
         guide.freeze = Explanation(panel, GameDefine.TimeFreezeKey, "TIME FREEZE", "timeFreeze", Color.FromBytes(70, 190, 210));
 
-        var button = FaceButton(ButtonName, panel, Bottom, new Vector2(0f, 70f + ButtonSize.Y * 0.5f), ButtonSize, "button_green", Color.FromBytes(80, 190, 90));
+        var button = FaceButton(ButtonName, panel, Bottom, new Vector2(0f, 70f + ButtonSize.Y * 0.5f), ButtonSize, "button_green", UiFactory.Green);
         button.SceneObject.AddComponent<Services.SoundButton>();
         ShadowedLabel("caption", button.Transform, Center, new Vector2(0f, 6f), ButtonSize, 64, ButtonCaption, Color.White, CaptionShadow);
         button.OnClick.AddListener(guide.OnClickItem);

@@ -17,6 +17,18 @@ public static class UiFactory
     /// <summary>The dark ink of labels on light faces.</summary>
     public static readonly Color Ink = Color.FromBytes(44, 52, 92);
 
+    /// <summary>The titles of popups.</summary>
+    public static readonly Color TitleInk = Color.FromBytes(70, 60, 110);
+
+    // The button faces' own colours, used where the atlas is missing and for matching accents.
+    public static readonly Color Green = Color.FromBytes(80, 190, 90);
+
+    public static readonly Color Blue = Color.FromBytes(70, 150, 240);
+
+    public static readonly Color Orange = Color.FromBytes(255, 170, 40);
+
+    public static readonly Color Red = Color.FromBytes(230, 70, 70);
+
     /// <summary>Behind white captions, so they read on any face.</summary>
     public static readonly Color CaptionShadow = Color.FromBytes(30, 30, 60, 150);
 

@@ -32,7 +32,7 @@ public static class ClaimStarsPopupBuilder
 
     public static PopupClaimStars Build(IReadOnlyDictionary<string, AudioClip> clips)
     {
-        var parts = PopupBuilder.Create("PopupClaimStars", PopupType.ClaimStars, SortOrder, PanelSize, Title, MessagePopupBuilder.DefaultAtlas(), closeButton: false);
+        var parts = PopupBuilder.Create("PopupClaimStars", PopupType.ClaimStars, SortOrder, PanelSize, Title, PopupBuilder.SharedAtlas(), closeButton: false);
         parts.Title.Color = UiFactory.Ink;
         // It must be answered: the level waits for it to move on.
         parts.Popup.closeOnBack = false;
@@ -68,7 +68,7 @@ public static class ClaimStarsPopupBuilder
         multiply.Color = Color.FromBytes(230, 90, 60);
         popup.multiplyText = multiply;
 
-        var claim = PopupButton.Create("Claim", panel, new Vector2(-210f, -320f), ButtonSize, "button_green", Color.FromBytes(80, 190, 90), ClaimCaption);
+        var claim = PopupButton.Create("Claim", panel, new Vector2(-210f, -320f), ButtonSize, "button_green", UiFactory.Green, ClaimCaption);
         claim.OnClick.AddListener(popup.Claim);
         popup.claimButton = claim;
         var video = PopupButton.Create(VideoName, panel, new Vector2(210f, -320f), ButtonSize, "button_orange", Color.FromBytes(250, 150, 50), VideoCaption, "video", 52);

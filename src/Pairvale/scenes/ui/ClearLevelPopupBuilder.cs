@@ -22,7 +22,7 @@ public static class ClearLevelPopupBuilder
 
     public static PopupClearLevel Build(IReadOnlyDictionary<string, AudioClip> clips)
     {
-        var atlas = MessagePopupBuilder.DefaultAtlas();
+        var atlas = PopupBuilder.SharedAtlas();
         var parts = PopupBuilder.Create("PopupClearLevel", PopupType.ClearLevel, SortOrder, PanelSize, "", atlas, closeButton: false);
         parts.Popup.closeOnBack = false;
         var popup = parts.Root.AddComponent<PopupClearLevel>();
@@ -71,7 +71,7 @@ public static class ClearLevelPopupBuilder
         popup.rewardContainer = RectTransform.Of(rewards);
         popup.rewardTemplate = new Template("Reward", RewardEntry);
 
-        var claim = PopupButton.Create("Claim", container, new Vector2(0f, ButtonsY), ButtonSize, "button_green", Color.FromBytes(80, 190, 90), ClaimCaption);
+        var claim = PopupButton.Create("Claim", container, new Vector2(0f, ButtonsY), ButtonSize, "button_green", UiFactory.Green, ClaimCaption);
         claim.OnClick.AddListener(popup.Claim);
         claim.SceneObject.SetActive(false);
         popup.claimButton = claim.SceneObject;
@@ -90,7 +90,7 @@ public static class ClearLevelPopupBuilder
         var (nextFace, homeFace) = nextFirst ? ("button_green", "button_blue") : ("button_blue", "button_green");
         var home = PopupButton.Create("Home", row.Transform, new Vector2(-200f, 0f), ButtonSize, homeFace, Color.FromBytes(70, 140, 230), HomeCaption, "back", 56);
         home.OnClick.AddListener(popup.Home);
-        var next = PopupButton.Create("Next", row.Transform, new Vector2(200f, 0f), ButtonSize, nextFace, Color.FromBytes(80, 190, 90), NextCaption, null, 60);
+        var next = PopupButton.Create("Next", row.Transform, new Vector2(200f, 0f), ButtonSize, nextFace, UiFactory.Green, NextCaption, null, 60);
         next.OnClick.AddListener(popup.NextLevel);
         return row;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pairvale.Engine;
+using Pairvale.Scenes.Game;
 using Pairvale.Services;
 using Pairvale.UI;
 
@@ -23,13 +24,13 @@ public static class MessagePopupBuilder
     public static readonly Vector2 PanelSize = new(860f, 620f);
     public static readonly Vector2 OkSize = new(380f, 140f);
 
-    public static readonly Color TitleColor = Color.FromBytes(70, 60, 110);
+    public static readonly Color TitleColor = UiFactory.TitleInk;
     public static readonly Color MessageColor = Color.FromBytes(60, 60, 72);
 
     /// <param name="atlas">The icon atlas; the one the backend loaded when not given.</param>
     public static PopupParts Build(SpriteAtlas? atlas = null)
     {
-        atlas ??= DefaultAtlas();
+        atlas ??= PopupBuilder.SharedAtlas();
         var parts = PopupBuilder.Create("PopupMessage", PopupType.MessageBox, SortOrder, PanelSize, Title, atlas);
         parts.Title.Color = TitleColor;
         var panel = parts.Panel.SceneObject;
@@ -39,7 +40,7 @@ public static class MessagePopupBuilder
         message.Alignment = TextAnchor.MiddleCenter;
 
         var ok = PopupBuilder.AddButton("OK", panel, atlas, OkSprite, new Vector2(0.5f, 0f), new Vector2(0f, 40f + OkSize.Y * 0.5f), OkSize);
-        if (atlas?.GetSprite(OkSprite) is null) ok.GetComponent<Image>()!.Color = Color.FromBytes(80, 190, 90);
+        if (atlas?.GetSprite(OkSprite) is null) ok.GetComponent<Image>()!.Color = UiFactory.Green;
         var caption = PopupBuilder.AddText("Caption", ok.SceneObject, OkCaption, OkFontSize, Color.White);
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.Bold = true;
@@ -49,20 +50,5 @@ public static class MessagePopupBuilder
         component.messageText = message;
         parts.Popup.onShow.AddListener(component.OnShow);
         return parts;
-    }
-
-    /// <summary>The atlas the backend loaded, or none (plain boxes) when it cannot be read; said once in the log.</summary>
-    internal static SpriteAtlas? DefaultAtlas()
-    {
-        try
-        {
-            return SpriteAtlas.Default;
-        }
-        catch (AssetException e)
-        {
-            // Plain boxes still carry the message; the missing atlas is named once here.
-            Log.Warning($"The message box is drawn without sprites: {e.Message}");
-            return null;
-        }
     }
 }

@@ -23,7 +23,7 @@ public static class NewPackPopupBuilder
 
     public static PopupNewPack Build(IReadOnlyDictionary<string, AudioClip> clips)
     {
-        var parts = PopupBuilder.Create("PopupNewPack", PopupType.UnlockPack, SortOrder, PanelSize, Title, MessagePopupBuilder.DefaultAtlas(), closeButton: false);
+        var parts = PopupBuilder.Create("PopupNewPack", PopupType.UnlockPack, SortOrder, PanelSize, Title, PopupBuilder.SharedAtlas(), closeButton: false);
         parts.Title.Color = UiFactory.Ink;
         parts.Title.FontSize = 58;
         parts.Title.RectTransform.SizeDelta = new Vector2(PanelSize.X - 60f, 100f);
@@ -42,7 +42,7 @@ public static class NewPackPopupBuilder
             entry.SetActive(false);
         }
 
-        var next = PopupButton.Create("Next", panel, new Vector2(0f, -330f), new Vector2(380f, 150f), "button_green", Color.FromBytes(80, 190, 90), NextCaption);
+        var next = PopupButton.Create("Next", panel, new Vector2(0f, -330f), new Vector2(380f, 150f), "button_green", UiFactory.Green, NextCaption);
         next.OnClick.AddListener(popup.Next);
 
         popup.audioClip = clips.GetValueOrDefault("popup");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pairvale.Engine;
+using Pairvale.Scenes.Game;
 using Pairvale.Features;
 using Pairvale.Services;
 using Pairvale.UI;
@@ -29,17 +30,17 @@ public static class PausePopupBuilder
     public static readonly Vector2 TrackSize = new(170f, 84f);
     public static readonly Vector2 KnobSize = new(72f, 72f);
 
-    public static readonly Color TitleColor = Color.FromBytes(70, 60, 110);
-    public static readonly Color Green = Color.FromBytes(80, 190, 90);
-    public static readonly Color Blue = Color.FromBytes(70, 150, 240);
-    public static readonly Color Orange = Color.FromBytes(255, 170, 40);
-    public static readonly Color TrackOn = Color.FromBytes(80, 190, 90);
+    public static readonly Color TitleColor = UiFactory.TitleInk;
+    public static readonly Color Green = UiFactory.Green;
+    public static readonly Color Blue = UiFactory.Blue;
+    public static readonly Color Orange = UiFactory.Orange;
+    public static readonly Color TrackOn = UiFactory.Green;
     public static readonly Color TrackOff = Color.FromBytes(176, 180, 194);
 
     /// <param name="type">The type it answers to: <see cref="PopupType.Pause"/> in a level, <see cref="PopupType.Setting"/> on the menu.</param>
     public static PopupPause Build(PopupType type = PopupType.Pause, string title = Title, int sortOrder = SortOrder)
     {
-        var parts = PopupBuilder.Create("PopupPause", type, sortOrder, PanelSize, title, MessagePopupBuilder.DefaultAtlas());
+        var parts = PopupBuilder.Create("PopupPause", type, sortOrder, PanelSize, title, PopupBuilder.SharedAtlas());
         parts.Title.Color = TitleColor;
         var panel = parts.Panel.Transform;
         var component = parts.Root.AddComponent<PopupPause>();

@@ -21,7 +21,7 @@ public static class PiggyBankPopupBuilder
 
     public static PopupPiggyBank Build(IReadOnlyDictionary<string, AudioClip> clips, bool inGameScene = true)
     {
-        var parts = PopupBuilder.Create("PopupPiggyBank", PopupType.PiggyBank, SortOrder, PanelSize, Title, MessagePopupBuilder.DefaultAtlas(), closeButton: !inGameScene);
+        var parts = PopupBuilder.Create("PopupPiggyBank", PopupType.PiggyBank, SortOrder, PanelSize, Title, PopupBuilder.SharedAtlas(), closeButton: !inGameScene);
         parts.Title.Color = UiFactory.Ink;
         parts.Popup.closeOnBack = !inGameScene;
         var panel = parts.Panel.Transform;
@@ -68,7 +68,7 @@ public static class PiggyBankPopupBuilder
             var label = UiFactory.Label("Threshold" + (i + 1), panel, UiFactory.Center, new Vector2(x, BarY - 75f), new Vector2(220f, 60f), 44, IntExt.Format(thresholds[i]));
             label.Color = UiFactory.Ink;
             popup.coinTexts.Add(label);
-            var tick = UiFactory.Icon("Check" + (i + 1), panel, UiFactory.Center, new Vector2(x, BarY - 75f), new Vector2(64f, 64f), "check", Color.FromBytes(80, 190, 90));
+            var tick = UiFactory.Icon("Check" + (i + 1), panel, UiFactory.Center, new Vector2(x, BarY - 75f), new Vector2(64f, 64f), "check", UiFactory.Green);
             tick.SceneObject.SetActive(false);
             popup.checkImages.Add(tick);
         }

@@ -14,6 +14,7 @@ public static class PopupBuilder
 {
     public const string PanelSprite = "panel";
     public const string CloseSprite = "close";
+    public const string CloseName = "Close";
     public const int TitleFontSize = 64;
     public static readonly Vector2 CloseButtonSize = new(110f, 110f);
 
@@ -58,11 +59,28 @@ public static class PopupBuilder
         Button? close = null;
         if (closeButton)
         {
-            close = AddButton("Close", container.SceneObject, atlas, CloseSprite, new Vector2(1f, 1f), new Vector2(-CloseButtonSize.X * 0.5f, -CloseButtonSize.Y * 0.5f), CloseButtonSize);
+            close = AddButton(CloseName, container.SceneObject, atlas, CloseSprite, new Vector2(1f, 1f), new Vector2(-CloseButtonSize.X * 0.5f, -CloseButtonSize.Y * 0.5f), CloseButtonSize);
             close.OnClick.AddListener(popup.Hide);
         }
 
         return new PopupParts(root, popup, canvas, dark, container.RectTransform, container, titleText, close);
+    }
+
+    /// <summary>
+    /// The atlas the backend loaded, for every popup of a screen; none (plain boxes that still carry
+    /// their texts) when it cannot be read, which the log says.
+    /// </summary>
+    public static SpriteAtlas? SharedAtlas()
+    {
+        try
+        {
+            return SpriteAtlas.Default;
+        }
+        catch (AssetException e)
+        {
+            Log.Warning($"Popups are drawn without sprites: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>An image placed at an anchor of <paramref name="parent"/>.</summary>
