@@ -40,6 +40,7 @@ public static class GameBoot
     {
         StartupScene.Register(platform, tables);
         GameScene.Register(options);
+        MenuScene.Register();
         SceneManager.LoadScene(StartupScene.Name);
     }
 }
