@@ -210,7 +210,7 @@ public sealed class PausePopupTests : IDisposable
     }
 
     [Fact]
-    public void Home_asks_for_the_menu_after_the_interstitial()
+    public void Home_reaches_the_menu_after_the_interstitial()
     {
         session.RunUntilPlaying();
         session.Host.RunUntil(() => Pairvale.Services.AdsController.Instance!.IsInterstitalAvailable(), 30, "An interstitial loading");
@@ -226,5 +226,7 @@ public sealed class PausePopupTests : IDisposable
         session.WatchAd();
 
         Assert.Equal([Loading.MenuScene], asked);
+        session.Host.RunUntil(() => GameSession.OnMenu, 5, "The menu opening");
+        Assert.Null(Repository.Instance.Get<GameModel>());
     }
 }

@@ -155,7 +155,7 @@ public sealed class TimeOutPopupTests : IDisposable
     }
 
     [Fact]
-    public void Home_on_the_lose_popup_asks_for_the_menu()
+    public void Home_on_the_lose_popup_reaches_the_menu()
     {
         session.WaitForTimeOut();
         session.GiveUp();
@@ -165,6 +165,8 @@ public sealed class TimeOutPopupTests : IDisposable
         session.Ui.Tap("HOME");
 
         Assert.Equal([Loading.MenuScene], asked);
+        session.Host.RunUntil(() => GameSession.OnMenu, 5, "The menu opening");
+        Assert.Null(Repository.Instance.Get<GameModel>());
     }
 
     [Fact]

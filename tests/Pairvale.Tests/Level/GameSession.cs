@@ -1,6 +1,9 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Pairvale.Engine;
+using Pairvale.Features;
+using Pairvale.Scenes.Game;
+using Pairvale.Scenes.Menu;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;
@@ -33,7 +36,7 @@ internal sealed class GameSession : IDisposable
         try
         {
             Platform = GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads });
-            Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 120, "The start-up reaching the level scene");
+            Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null || OnMenu, 120, "The start-up reaching the level scene or the menu");
             Player = Repository.Instance.Get<PlayerModel>()!;
             Missions = Repository.Instance.Get<MissionModel>()!;
             Tutorial = Repository.Instance.Get<TutorialModel>()!;
@@ -62,9 +65,19 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>
     /// A returning player: a run in <paramref name="dataFolder"/> that reached <paramref name="level"/>
-    /// and closed, then the game started again, so the first level scene opens at that level.
+    /// and closed, then the game started again on the menu, and the player pressed play there and in
+    /// the booster selection, so the level scene opens at that level. The boosters the selection
+    /// offers are switched off first unless <paramref name="useBoosters"/>, so the stock stays as it was.
     /// </summary>
-    public static GameSession ReturningAt(int level, string dataFolder, int seed = 1)
+    public static GameSession ReturningAt(int level, string dataFolder, int seed = 1, bool useBoosters = false)
+    {
+        var session = ReturningToMenu(level, dataFolder, seed);
+        if (OnMenu) session.PlayFromMenu(useBoosters);
+        return session;
+    }
+
+    /// <summary>As <see cref="ReturningAt"/>, left on the screen the start-up opened (the menu past level 1).</summary>
+    public static GameSession ReturningToMenu(int level, string dataFolder, int seed = 1)
     {
         using (var earlier = new GameSession(seed, dataFolder))
         {
@@ -73,6 +86,34 @@ internal sealed class GameSession : IDisposable
         }
 
         return new GameSession(seed, dataFolder);
+    }
+
+    /// <summary>The menu scene is loaded.</summary>
+    public static bool OnMenu => OnScreen.IsMenu;
+
+    /// <summary>
+    /// The menu's way into a level, as a player goes: PLAY on the menu, then PLAY in the booster
+    /// selection (watching the interstitial if one comes) until the level scene is loaded. Unless
+    /// <paramref name="useBoosters"/>, the boosters picked there are tapped off first.
+    /// </summary>
+    public GameModel PlayFromMenu(bool useBoosters = true)
+    {
+        Host.RunUntil(() => OnMenu && UiPointer.CanTap(MenuHUDBuilder.PlayName), 10, "The menu taking touches");
+        Ui.TapWhenReady(MenuHUDBuilder.PlayName);
+        RunUntilSettled(PopupType.ActiveItems);
+        if (!useBoosters)
+        {
+            foreach (var id in new[] { GameDefine.MagnetKey, GameDefine.TimeBonusKey })
+            {
+                if (UiPointer.FindToggle(ActiveItemsBuilder.TogglePrefix + id) is { IsOn: true }) Ui.TapToggle(ActiveItemsBuilder.TogglePrefix + id);
+            }
+        }
+
+        Ui.Tap(ActiveItemsBuilder.PlayName);
+        Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null || Platform.Ads.ShowingAd is not null, 10, "The level loading or an ad before it");
+        if (Platform.Ads.ShowingAd is not null) WatchAdToEnd();
+        Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 10, "The level scene loading");
+        return Game;
     }
 
     /// <summary>The game model of the level scene now loaded.</summary>

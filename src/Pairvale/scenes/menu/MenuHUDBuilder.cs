@@ -25,11 +25,11 @@ public static class MenuHUDBuilder
 
     // Object names a player's bot taps.
     public const string PlusCoinName = "PlusCoin";
-    public const string SettingName = "Setting";
-    public const string PlayName = "Play";
-    public const string RankName = "Rank";
-    public const string ShopName = "Shop";
-    public const string PiggyName = "Piggy";
+    public const string SettingName = "MenuSetting";
+    public const string PlayName = "MenuPlay";
+    public const string RankName = "MenuRank";
+    public const string ShopName = "MenuShop";
+    public const string PiggyName = "MenuPiggy";
 
     /// <summary>Where the two mission chests sit, either side of the piggy (the chest buttons are added by the scene).</summary>
     public static readonly Vector2 LevelChestPosition = new(-330f, 130f);
