@@ -24,6 +24,9 @@ public static class PausePopupBuilder
 
     public const int SortOrder = 170;
 
+    /// <summary>A setting's switch is the object named after the setting with this suffix ("SoundSwitch").</summary>
+    public const string SwitchSuffix = "Switch";
+
     public static readonly Vector2 PanelSize = new(900f, 1240f);
     public static readonly Vector2 WideSize = new(640f, 130f);
     public static readonly Vector2 HalfSize = new(310f, 120f);
@@ -100,7 +103,7 @@ public static class PausePopupBuilder
         label.Alignment = TextAnchor.MiddleLeft;
         label.Color = Ink;
 
-        var track = Face("switch", row.Transform, new Vector2(1f, 0.5f), new Vector2(-TrackSize.X * 0.5f, 0f), TrackSize, "panel", TrackOff, TrackOff);
+        var track = Face(name + SwitchSuffix, row.Transform, new Vector2(1f, 0.5f), new Vector2(-TrackSize.X * 0.5f, 0f), TrackSize, "panel", TrackOff, TrackOff);
         var knob = Face("knob", track.Transform, Center, Vector2.Zero, KnobSize, "panel", Color.White);
         knob.RaycastTarget = false;
 
