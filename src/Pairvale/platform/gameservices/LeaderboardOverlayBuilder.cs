@@ -99,7 +99,7 @@ public static class LeaderboardOverlayBuilder
         level.Alignment = TextAnchor.MiddleLeft;
         level.Color = Ink;
         var star = Icon("StarIcon", r, left, new Vector2(440f, 0f), new Vector2(64f, 64f), "star", Orange);
-        var stars = Label("Stars", r, left, new Vector2(530f, 0f), new Vector2(110f, 90f), 44, entry.Stars is { } s ? s.Format() : "-");
+        var stars = Label("Stars", r, left, new Vector2(540f, 0f), new Vector2(110f, 90f), 44, entry.Stars is { } s ? s.Format() : "-");
         stars.Alignment = TextAnchor.MiddleLeft;
         stars.Color = Ink;
         var date = Label("Date", r, right, new Vector2(-125f, 0f), new Vector2(220f, 90f), 32, LeaderboardOverlay.DateText(entry.ReportedAt, zone));
