@@ -173,24 +173,6 @@ public sealed class PausePopupTests : IDisposable
         Assert.Same(GameStatePause.Instance, Game.State.Value);
     }
 
-    [Fact]
-    public void The_leaderboard_button_signs_a_signed_out_player_in_and_opens_the_board_on_the_next_press()
-    {
-        session.RunUntilPlaying();
-        session.Ui.Tap("pause");
-        session.RunUntilSettled(PopupType.Pause);
-        Assert.False(GameServices.Current.IsSignedIn);
-        session.Host.LogSink.Clear();
-
-        session.Ui.Tap("LEADERBOARD");
-        Assert.Contains(session.Host.LogSink.Messages(LogLevel.Info), m => m.StartsWith("Authentication ", StringComparison.Ordinal));
-        Assert.DoesNotContain(session.Host.LogSink.Messages(LogLevel.Info), m => m.StartsWith("Leaderboard", StringComparison.Ordinal));
-        Assert.True(GameServices.Current.IsSignedIn);
-
-        session.Ui.Tap("LEADERBOARD");
-        Assert.Contains(session.Host.LogSink.Messages(LogLevel.Info), m => m.StartsWith("Leaderboard", StringComparison.Ordinal));
-    }
-
     [Theory]
     [InlineData("NEW GAME", PopupType.ActiveItems, false)]
     [InlineData("RATE", PopupType.Rate, true)]

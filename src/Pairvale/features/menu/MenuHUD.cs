@@ -81,15 +81,5 @@ public sealed class MenuHUD : Component
     public void Piggy() => Popups?.Show(PopupType.PiggyBank);
 
     /// <summary>The leaderboard for a signed-in player; otherwise a sign-in, and the next press opens it.</summary>
-    public void Rank()
-    {
-        var services = GameServices.Current;
-        if (services.IsSignedIn)
-        {
-            services.ShowLeaderboard();
-            return;
-        }
-
-        services.SignIn(ok => Log.Info("Authentication " + (ok ? "Success" : "Failed")));
-    }
+    public void Rank() => GameServices.ShowLeaderboardOrSignIn();
 }
