@@ -2,6 +2,7 @@ using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Level;
 using Pairvale.Models;
+using Pairvale.Platform;
 using Pairvale.Scenes.Menu;
 using Pairvale.Tests.Level;
 using Pairvale.Tools.Autoplay;
@@ -110,6 +111,28 @@ public sealed class MenuTests : IDisposable
         session.Host.RunSeconds(1);
 
         Assert.Null(BackKeyHandler.FindTopPopup());
+        Assert.True(UiPointer.CanTap(MenuHUDBuilder.PlayName));
+    }
+
+    [Fact]
+    public void Ranking_of_a_signed_out_player_signs_in_first_and_the_next_press_opens_the_board()
+    {
+        using (var earlier = GameSession.ReturningToMenu(4, data.Path)) earlier.Host.Loop.SetFocus(false);
+        session = new GameSession(seed: 1, data.Path, signIn: SignInStatus.Canceled);
+        session.Host.RunSeconds(1);
+        session.Platform.GameServices.SignInAnswer = SignInStatus.Success;
+
+        session.Ui.TapWhenReady(MenuHUDBuilder.RankName);
+        session.Host.RunFrames(2);
+        Assert.True(GameServices.Current.IsSignedIn);
+        Assert.Null(LeaderboardOverlay.Find());
+
+        session.Ui.Tap(MenuHUDBuilder.RankName);
+        session.Host.RunFrames(2);
+        Assert.NotNull(LeaderboardOverlay.Find());
+        session.Ui.TapWhenReady(LeaderboardOverlay.CloseName);
+        session.Host.RunSeconds(0.5);
+        Assert.Null(LeaderboardOverlay.Find());
         Assert.True(UiPointer.CanTap(MenuHUDBuilder.PlayName));
     }
 
