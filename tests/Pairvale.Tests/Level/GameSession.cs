@@ -23,7 +23,8 @@ internal sealed class GameSession : IDisposable
 
     /// <param name="dataFolder">The player's data folder; a fresh one when not given. Two sessions on one folder are two runs of the game.</param>
     /// <param name="ads">How the ad network behaves for the session.</param>
-    public GameSession(int seed = 1, string? dataFolder = null, AdNetworkMode ads = AdNetworkMode.Normal)
+    /// <param name="clock">The wall clock of the catalog's reward cooldowns; the real one when not given.</param>
+    public GameSession(int seed = 1, string? dataFolder = null, AdNetworkMode ads = AdNetworkMode.Normal, IClock? clock = null)
     {
         CollectionExt.Seed(seed);
         Host = new HeadlessHost();
@@ -32,7 +33,7 @@ internal sealed class GameSession : IDisposable
         PhysicsWorld.Current.Deterministic = true;
         try
         {
-            Platform = GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads });
+            Platform = GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads }, clock);
             Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 120, "The start-up reaching the level scene");
             Player = Repository.Instance.Get<PlayerModel>()!;
             Missions = Repository.Instance.Get<MissionModel>()!;
