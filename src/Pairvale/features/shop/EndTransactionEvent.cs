@@ -11,8 +11,6 @@ public sealed class EndTransactionEvent
 {
     private readonly EventList<(bool Success, IReadOnlyList<Exchange>? Products, Transform? Item)> listeners = new();
 
-    public int Count => listeners.Count;
-
     public void AddListener(Action<bool, IReadOnlyList<Exchange>?, Transform?> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);

@@ -94,7 +94,8 @@ public sealed class PopupShop : Component
     protected override void OnDestroy()
     {
         if (coinText is not null) Tweens.Kill(coinText);
-        KillIcons();
+        if (rewardIcons is null) return;
+        foreach (var child in rewardIcons.Transform.Children) Tweens.Kill(RectTransform.Of(child.SceneObject));
     }
 
     public void OnShow()

@@ -109,7 +109,6 @@ public sealed class ShopFreeItem : ShopItem
         try
         {
             while (!promise.IsDone) yield return null;
-            claiming = false;
             if (promise.IsFulfilled)
             {
                 endTransaction.Invoke(true, promise.Result.Products, coinText?.Transform);

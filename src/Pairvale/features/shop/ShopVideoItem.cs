@@ -101,7 +101,6 @@ public sealed class ShopVideoItem : ShopItem
         }
 
         SetTransaction(offer, null);
-        endTransaction.Invoke(false, null, null);
         yield return new WaitForSecondsRealtime(RefreshDelay);
         SetTransaction(offer, null);
     }
