@@ -41,9 +41,9 @@ public sealed class DesktopPlatform : IDisposable
     /// Opens the save database of <paramref name="dataFolder"/> and installs the services the game
     /// reaches globally (the models' store, the catalog, the game services). The catalog reports ready on <see cref="Start"/>.
     /// The ad network reads its figures from <paramref name="adsFile"/> (content/ads.json by default) and
-    /// behaves as <paramref name="ads"/> says.
+    /// behaves as <paramref name="ads"/> says. Reward cooldowns run on <paramref name="clock"/>, the wall clock when not given.
     /// </summary>
-    public static DesktopPlatform Open(string dataFolder, string? economyFile = null, AdNetworkMode ads = AdNetworkMode.Normal, string? adsFile = null)
+    public static DesktopPlatform Open(string dataFolder, string? economyFile = null, AdNetworkMode ads = AdNetworkMode.Normal, string? adsFile = null, IClock? clock = null)
     {
         // Read first: bad content stops the start before the save file is opened.
         var network = new DesktopAdNetwork(AdContentReader.Read(adsFile ?? AdContentReader.DefaultContentFile), ads);
@@ -51,7 +51,7 @@ public sealed class DesktopPlatform : IDisposable
         DesktopEconomyCatalog? catalog = null;
         try
         {
-            catalog = new DesktopEconomyCatalog(economyFile ?? DesktopEconomyCatalog.DefaultContentFile, database.FilePath);
+            catalog = new DesktopEconomyCatalog(economyFile ?? DesktopEconomyCatalog.DefaultContentFile, database.FilePath, clock);
             var gameServices = new DesktopGameServices(database);
             var connection = new SqliteConnectionStringBuilder { DataSource = database.FilePath }.ToString();
             var platform = new DesktopPlatform(dataFolder, database, catalog, new DesktopNotificationService(connection), network, gameServices);

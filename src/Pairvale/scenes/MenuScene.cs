@@ -46,6 +46,7 @@ public static class MenuScene
         ActiveItemsBuilder.Build(inGame: false);
         PausePopupBuilder.BuildSettings();
         PiggyBankPopupBuilder.Build(clips, inGameScene: false);
+        ShopPopupBuilder.Build(clips);
         MessagePopupBuilder.Build();
     }
 }

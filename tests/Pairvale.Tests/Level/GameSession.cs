@@ -27,7 +27,8 @@ internal sealed class GameSession : IDisposable
     /// <param name="dataFolder">The player's data folder; a fresh one when not given. Two sessions on one folder are two runs of the game.</param>
     /// <param name="ads">How the ad network behaves for the session.</param>
     /// <param name="signIn">What the player answers at the game services' sign-in (a desktop player always signs in).</param>
-    public GameSession(int seed = 1, string? dataFolder = null, AdNetworkMode ads = AdNetworkMode.Normal, SignInStatus signIn = SignInStatus.Success)
+    /// <param name="clock">The wall clock of the catalog's reward cooldowns; the real one when not given.</param>
+    public GameSession(int seed = 1, string? dataFolder = null, AdNetworkMode ads = AdNetworkMode.Normal, SignInStatus signIn = SignInStatus.Success, IClock? clock = null)
     {
         CollectionExt.Seed(seed);
         Host = new HeadlessHost();
@@ -36,7 +37,7 @@ internal sealed class GameSession : IDisposable
         PhysicsWorld.Current.Deterministic = true;
         try
         {
-            Platform = GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads });
+            Platform = GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads }, clock);
             // The start-up asks on its first frames, after this.
             Platform.GameServices.SignInAnswer = signIn;
             Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null || OnMenu, 120, "The start-up reaching the level scene or the menu");

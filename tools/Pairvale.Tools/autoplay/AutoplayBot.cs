@@ -207,7 +207,9 @@ public sealed class AutoplayBot
                 else host.RunFrame();
                 break;
             case PopupType.Shop:
-                Press(PopupBuilder.CloseName);
+                // The free gift when it is ready, watching the coins land; then out again.
+                if (ui.TryTap(ShopPopupBuilder.FreeClaimName)) host.RunSeconds(2);
+                else Press(ShopPopupBuilder.CloseName);
                 break;
             default:
                 host.RunFrame();
