@@ -31,7 +31,7 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void The_short_list_shows_the_priority_offers_around_the_free_gift_and_more_offers_shows_them_all()
     {
-        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock);
+        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock: clock);
         var shop = session.OpenShopFromTimeOut();
 
         Assert.Equal(["video_bundle", PopupShop.FreeReward, "video_coins_small"], shop.EntryKeys());
@@ -63,7 +63,7 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void The_free_gift_pays_100_coins_in_a_burst_of_10_icons_and_the_counter_follows_a_second_later()
     {
-        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock);
+        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock: clock);
         var shop = session.OpenShopFromTimeOut();
         var coins = session.Wallet.GetBalance(GameDefine.CoinKey);
         session.Host.RunSeconds(2);
@@ -96,7 +96,7 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void The_gift_counts_down_in_minutes_and_seconds_and_is_free_again_once_the_cooldown_ends()
     {
-        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock);
+        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock: clock);
         var shop = session.OpenShopFromTimeOut();
         session.Ui.Tap(ShopPopupBuilder.FreeClaimName);
         session.CloseShop();
@@ -125,7 +125,7 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void A_gift_cooling_down_pays_nothing_and_shows_the_time_left_also_after_a_restart()
     {
-        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock);
+        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock: clock);
         var shop = session.OpenShopFromTimeOut();
         session.Ui.Tap(ShopPopupBuilder.FreeClaimName);
         var coins = session.Wallet.GetBalance(GameDefine.CoinKey);
@@ -151,7 +151,7 @@ public sealed class ShopTests : IDisposable
         session.Host.Loop.SetFocus(false);
         session.Dispose();
         clock.Advance(3600);
-        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock);
+        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock: clock);
         shop = session.OpenShopFromTimeOut();
         Assert.Equal("1378:59", shop.Cost());
         Assert.False(UiPointer.CanTap(ShopPopupBuilder.FreeClaimName));
@@ -160,7 +160,7 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void A_double_tap_on_the_free_gift_pays_once()
     {
-        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock);
+        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock: clock);
         var shop = session.OpenShopFromTimeOut();
         var coins = session.Wallet.GetBalance(GameDefine.CoinKey);
         var button = shop.FreeEntry().button!;
@@ -221,7 +221,7 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void With_no_tickets_left_the_video_offers_are_off_and_show_0_while_the_gift_stays_free()
     {
-        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock);
+        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock: clock);
         // Five videos watched earlier today.
         session.Wallet.Remove(GameDefine.VideoTicketKey, session.Wallet.GetBalance(GameDefine.VideoTicketKey));
         var shop = session.OpenShopFromTimeOut();
@@ -246,7 +246,7 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void With_no_video_loaded_a_watch_says_so_in_the_message_box_and_spends_nothing()
     {
-        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock);
+        session = new GameSession(seed: 2, data.Path, AdNetworkMode.None, clock: clock);
         var shop = session.OpenShopFromTimeOut();
         var coins = session.Wallet.GetBalance(GameDefine.CoinKey);
         var watch = ShopVideoItem.WatchName("video_coins_small");
