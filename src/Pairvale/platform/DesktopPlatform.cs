@@ -6,7 +6,8 @@ namespace Pairvale.Platform;
 
 /// <summary>
 /// The phone services' desktop stand-ins over one save database in the player's data folder:
-/// the key-value store the models are saved in, the economy catalog, the reminders and the ad network.
+/// the key-value store the models are saved in, the economy catalog, the reminders and the ad network;
+/// and the feedback box, a file beside it.
 /// </summary>
 public sealed class DesktopPlatform : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class DesktopPlatform : IDisposable
         Store = new SqliteKeyValueStore(database);
         Catalog = catalog;
         Notifications = notifications;
+        Feedback = new DesktopFeedbackBox(dataFolder);
     }
 
     public string DataFolder { get; }
@@ -32,9 +34,11 @@ public sealed class DesktopPlatform : IDisposable
 
     public DesktopAdNetwork Ads { get; }
 
+    public DesktopFeedbackBox Feedback { get; }
+
     /// <summary>
     /// Opens the save database of <paramref name="dataFolder"/> and installs the services the game
-    /// reaches globally (the models' store, the catalog). The catalog reports ready on <see cref="Start"/>.
+    /// reaches globally (the models' store, the catalog, the feedback box). The catalog reports ready on <see cref="Start"/>.
     /// The ad network reads its figures from <paramref name="adsFile"/> (content/ads.json by default) and
     /// behaves as <paramref name="ads"/> says.
     /// </summary>
@@ -51,6 +55,7 @@ public sealed class DesktopPlatform : IDisposable
             var platform = new DesktopPlatform(dataFolder, database, catalog, new DesktopNotificationService(connection), network);
             Repository.Instance.Store = platform.Store;
             Economy.Catalog = catalog;
+            FeedbackBox.Current = platform.Feedback;
             return platform;
         }
         catch
@@ -66,6 +71,7 @@ public sealed class DesktopPlatform : IDisposable
 
     public void Dispose()
     {
+        if (FeedbackBox.Current == Feedback) FeedbackBox.Current = null;
         Notifications.Dispose();
         Catalog.Dispose();
         Database.Dispose();
