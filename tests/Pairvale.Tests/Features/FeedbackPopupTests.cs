@@ -51,8 +51,22 @@ public sealed class FeedbackPopupTests : IDisposable
         Assert.Equal(DateTimeKind.Utc, DateTime.Parse((string)line["time"]!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind).Kind);
 
         Assert.Equal(PopupFeedback.Thanks, MessageShown);
+        Assert.Equal(string.Empty, feedback.feedbackInput!.TextComponent!.Content);
         Assert.False(GameSession.IsShown(PopupType.Feedback));
         Assert.Equal((string.Empty, string.Empty), (feedback.emailInput!.Text, feedback.feedbackInput!.Text));
+    }
+
+    [Fact]
+    public void A_long_message_shows_its_end_inside_the_box_and_is_kept_whole()
+    {
+        var feedback = session.OpenFeedback();
+        var text = string.Join('\n', Enumerable.Range(1, 30).Select(i => "line " + i));
+        session.TypeInto(feedback.feedbackInput!, text);
+
+        var shown = feedback.feedbackInput!.TextComponent!.Content;
+        Assert.Equal(FeedbackPopupBuilder.MessageLines, shown.Split('\n').Length);
+        Assert.EndsWith("line 29\nline 30", shown, StringComparison.Ordinal);
+        Assert.Equal(text, feedback.feedbackInput.Text);
     }
 
     [Fact]

@@ -30,6 +30,11 @@ public static class FeedbackPopupBuilder
 
     public const int MessageLimit = 2000;
 
+    /// <summary>What the message box holds at its font size; a longer message shows its end.</summary>
+    public const int MessageLines = 10;
+
+    public const int MessageLineLength = 32;
+
     public const int SortOrder = 220;
 
     public static readonly Vector2 PanelSize = new(900f, 1240f);
@@ -56,6 +61,10 @@ public static class FeedbackPopupBuilder
         Caption("MessageCaption", panel, -440f, MessageCaption);
         component.feedbackInput = Field(MessageName, panel, -720f, 460f, MessagePlaceholder, MessageLimit);
         component.feedbackInput.MultiLine = true;
+        var tail = component.feedbackInput.SceneObject.AddComponent<InputFieldTail>();
+        tail.field = component.feedbackInput;
+        tail.maxLines = MessageLines;
+        tail.charsPerLine = MessageLineLength;
 
         var error = Label(ErrorName, panel, Top, new Vector2(0f, -990f), new Vector2(FieldWidth, 60f), 38);
         error.Color = Red;
