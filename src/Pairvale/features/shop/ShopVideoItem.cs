@@ -133,6 +133,8 @@ public sealed class ShopVideoItem : ShopItem
 
         if (extras is null) return;
         foreach (var child in extras.Transform.Children.ToArray()) Destroy(child.SceneObject);
+        // Coins alone: the name shows where the extras would be.
+        if (more.Count == 0) return;
         var x = 0f;
         var size = extras.SizeDelta.Y;
         AddExtra("Plus", "+", ref x, size * 0.5f);

@@ -66,7 +66,7 @@ public static class PausePopupBuilder
 
     public const string SettingsTitle = "SETTINGS";
 
-    public static readonly Vector2 SettingsPanelSize = new(900f, 1000f);
+    public static readonly Vector2 SettingsPanelSize = new(900f, 900f);
 
     /// <summary>
     /// The menu's settings: the same three switches, and rating, sharing and the leaderboard. Nothing
@@ -83,9 +83,9 @@ public static class PausePopupBuilder
         component.notifyToggle = Switch(panel, "Notify", "NOTIFICATIONS", -320f, "notification", null);
         component.vibrationToggle = Switch(panel, "Vibration", "VIBRATION", -440f, "vibration", null);
 
-        Add(PopupButton.Create("Rate", panel, new Vector2(-165f, -120f), HalfSize, "button_blue", Blue, RateCaption, fontSize: 44), component.Rate);
-        Add(PopupButton.Create("Share", panel, new Vector2(165f, -120f), HalfSize, "button_blue", Blue, ShareCaption, fontSize: 44), component.Share);
-        Add(PopupButton.Create("Rank", panel, new Vector2(0f, -270f), WideSize, "button_orange", Orange, RankCaption, fontSize: 48), component.Rank);
+        Add(PopupButton.Create("Rate", panel, new Vector2(-165f, -110f), HalfSize, "button_blue", Blue, RateCaption, fontSize: 44), component.Rate);
+        Add(PopupButton.Create("Share", panel, new Vector2(165f, -110f), HalfSize, "button_blue", Blue, ShareCaption, fontSize: 44), component.Share);
+        Add(PopupButton.Create("Rank", panel, new Vector2(0f, -255f), WideSize, "button_orange", Orange, RankCaption, fontSize: 48), component.Rank);
 
         parts.Popup.onShow.AddListener(component.OnShow);
         parts.Popup.onHide.AddListener(component.OnHide);
