@@ -84,7 +84,14 @@ public static class EconomyContentCheck
             var levelChest = RequireReward("levelChest");
             if (levelChest is not null) CheckDrawnAmounts(levelChest);
 
-            foreach (var mission in MissionKeys) CheckMission(mission);
+            var chestTags = new Dictionary<string, string>();
+            foreach (var mission in MissionKeys)
+            {
+                if (CheckMission(mission) is not { } tag) continue;
+                if (chestTags.TryGetValue(tag, out var other))
+                    Report($"parameters.{mission}.properties.reward", $"its chest has the ui_tag '{tag}' of {other}'s chest: both would fly from one button");
+                else chestTags[tag] = mission;
+            }
         }
 
         private void CheckBooster(string key)
@@ -130,26 +137,28 @@ public static class EconomyContentCheck
             }
         }
 
-        private void CheckMission(string key)
+        /// <summary>The mission and the chest it pays; the chest's ui_tag when it has one.</summary>
+        private string? CheckMission(string key)
         {
             var mission = content.FindParameter(key);
             if (mission is null)
             {
                 Report($"parameters.{key}", "missing");
-                return;
+                return null;
             }
             RequireNumber(mission, "parameters", "target", 1);
             var rewardKey = RequireText(mission, "parameters", "reward");
-            if (rewardKey is null) return;
+            if (rewardKey is null) return null;
             var reward = content.FindReward(rewardKey);
             if (reward is null)
             {
                 Report($"parameters.{key}.properties.reward", $"names no reward ('{rewardKey}')");
-                return;
+                return null;
             }
             RequireText(reward, "rewards", "animation_prefix");
-            RequireText(reward, "rewards", "ui_tag");
+            var tag = RequireText(reward, "rewards", "ui_tag");
             CheckDrawnAmounts(reward);
+            return tag;
         }
 
         /// <summary>A payout amount of 0 is drawn between key_min and key_max, so both must be there.</summary>
@@ -168,6 +177,9 @@ public static class EconomyContentCheck
                         Report($"rewards.{reward.Key}.properties.{gain.Key}_max", $"{max} is below {gain.Key}_min ({min})");
                     if (max is 0)
                         Report($"rewards.{reward.Key}.properties.{gain.Key}_max", "is 0: the drawn amount would always be 0");
+                    // Coins are paid in tens, halves to even: up to 5 always rounds to 0.
+                    else if (gain.Key == "coin" && max is > 0 and <= 5)
+                        Report($"rewards.{reward.Key}.properties.{gain.Key}_max", $"is {max}: coins are paid in tens, so the drawn amount would always be 0");
                 }
             }
         }
