@@ -23,7 +23,8 @@ internal sealed class GameSession : IDisposable
 
     /// <param name="dataFolder">The player's data folder; a fresh one when not given. Two sessions on one folder are two runs of the game.</param>
     /// <param name="ads">How the ad network behaves for the session.</param>
-    public GameSession(int seed = 1, string? dataFolder = null, AdNetworkMode ads = AdNetworkMode.Normal)
+    /// <param name="economyFile">The catalog's content; the shipped economy.json when not given.</param>
+    public GameSession(int seed = 1, string? dataFolder = null, AdNetworkMode ads = AdNetworkMode.Normal, string? economyFile = null)
     {
         CollectionExt.Seed(seed);
         Host = new HeadlessHost();
@@ -32,7 +33,9 @@ internal sealed class GameSession : IDisposable
         PhysicsWorld.Current.Deterministic = true;
         try
         {
-            Platform = GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads });
+            Platform = economyFile is null
+                ? GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads })
+                : OpenWith(economyFile, dataFolder ?? Host.DataFolder, ads);
             Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 120, "The start-up reaching the level scene");
             Player = Repository.Instance.Get<PlayerModel>()!;
             Missions = Repository.Instance.Get<MissionModel>()!;
@@ -46,6 +49,24 @@ internal sealed class GameSession : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The start of a run as <see cref="GameBoot.Open"/> does it, with other catalog content.</summary>
+    private static DesktopPlatform OpenWith(string economyFile, string dataFolder, AdNetworkMode ads)
+    {
+        var tables = GameTables.Read(DataManager.DefaultContentFolder);
+        var platform = DesktopPlatform.Open(dataFolder, economyFile, ads);
+        try
+        {
+            platform.Start();
+            GameBoot.Start(platform, tables, new GameOptions { Ads = ads });
+            return platform;
+        }
+        catch
+        {
+            platform.Dispose();
+            throw;
+        }
+    }
 
     /// <summary>The finger on the buttons: taps them by caption or name, where they show.</summary>
     public UiPointer Ui { get; }

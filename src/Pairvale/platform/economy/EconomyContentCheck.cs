@@ -84,13 +84,16 @@ public static class EconomyContentCheck
             var levelChest = RequireReward("levelChest");
             if (levelChest is not null) CheckDrawnAmounts(levelChest);
 
-            var chestTags = new Dictionary<string, string>();
+            // Each chest flies out of the button carrying its tag, so two chests need two tags.
+            var chestTags = new Dictionary<string, (string Mission, string Reward)>();
             foreach (var mission in MissionKeys)
             {
-                if (CheckMission(mission) is not { } tag) continue;
-                if (chestTags.TryGetValue(tag, out var other))
-                    Report($"parameters.{mission}.properties.reward", $"its chest has the ui_tag '{tag}' of {other}'s chest: both would fly from one button");
-                else chestTags[tag] = mission;
+                if (CheckMission(mission) is not { } chest) continue;
+                if (!chestTags.TryGetValue(chest.Tag, out var other)) chestTags[chest.Tag] = (mission, chest.Reward);
+                else if (other.Reward == chest.Reward)
+                    Report($"parameters.{mission}.properties.reward", $"'{chest.Reward}' is {other.Mission}'s chest too: {mission}'s chest would fly from that button");
+                else
+                    Report($"rewards.{chest.Reward}.properties.ui_tag", $"'{chest.Tag}' is also the tag of {other.Mission}'s chest: {mission}'s chest would fly from that button");
             }
         }
 
@@ -137,8 +140,8 @@ public static class EconomyContentCheck
             }
         }
 
-        /// <summary>The mission and the chest it pays; the chest's ui_tag when it has one.</summary>
-        private string? CheckMission(string key)
+        /// <summary>The mission and the chest it pays; the chest's key and ui_tag when it has one.</summary>
+        private (string Reward, string Tag)? CheckMission(string key)
         {
             var mission = content.FindParameter(key);
             if (mission is null)
@@ -158,7 +161,7 @@ public static class EconomyContentCheck
             RequireText(reward, "rewards", "animation_prefix");
             var tag = RequireText(reward, "rewards", "ui_tag");
             CheckDrawnAmounts(reward);
-            return tag;
+            return tag is null ? null : (reward.Key, tag);
         }
 
         /// <summary>A payout amount of 0 is drawn between key_min and key_max, so both must be there.</summary>
