@@ -164,6 +164,28 @@ public sealed class MissionChestTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
     }
 
+    [Fact]
+    public void A_second_full_chest_waits_while_the_first_is_on_screen()
+    {
+        session = new GameSession(seed: 1, data.Path);
+        for (var i = 0; i < 5; i++) session.Missions.Increase(MissionModel.LevelCompleteKey, 1);
+        session.Missions.Increase(MissionModel.StarCollectKey, 320);
+        ChestMenu.Open(session);
+
+        session.Ui.Tap(MissionButtonBuilder.LevelChestName);
+        // The popup takes no touches while it slides in, so this tap lands on the star chest.
+        session.Ui.Tap(MissionButtonBuilder.StarChestName);
+        Assert.Equal(320, session.Missions.Missions[MissionModel.StarCollectKey]);
+        Assert.Single(session.Events, e => e.Name == MissionButton.EventName);
+
+        session.Ui.TapWhenReady(OpenChestPopupBuilder.ClaimName);
+        session.Host.RunUntil(() => !GameSession.IsShown(PopupType.OpenChest), 3, "The level chest closing");
+        session.Ui.Tap(MissionButtonBuilder.StarChestName);
+        Assert.True(GameSession.IsShown(PopupType.OpenChest));
+        Assert.Equal(0, session.Missions.Missions[MissionModel.StarCollectKey]);
+        Assert.Equal(MissionModel.StarCollectKey, Assert.Single(session.Events.Where(e => e.Name == MissionButton.EventName).Skip(1)).Parameters.Keys.Single());
+    }
+
     [Theory]
     [InlineData("parameters.Mission_LevelComplete.properties.reward", "\"chest_gold\"", "rewards.chest_gold")]
     [InlineData("rewards.chest_levels.properties.coin_max", null, "rewards.chest_levels.properties.coin_max: missing")]

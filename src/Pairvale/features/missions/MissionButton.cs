@@ -124,6 +124,8 @@ public sealed class MissionButton : Component
     {
         if (completed)
         {
+            // A tap can reach the menu while the chest popup slides; a second chest shown then would be lost.
+            if (ChestOnScreen()) return;
             Repository.Instance.Get<PopupModel>()?.Show(PopupType.OpenChest, new Dictionary<string, object> { [PopupOpenChest.RewardOption] = reward });
             Repository.Instance.Get<MissionModel>()?.Reset(missionID, 0);
             UpdateUI();
@@ -143,6 +145,9 @@ public sealed class MissionButton : Component
 
         Sounds.Play(notAvailableClip, true);
     }
+
+    private static bool ChestOnScreen() =>
+        SceneObject.FindObjectsOfType<BasePopup>().Any(p => p.popupType == PopupType.OpenChest && p.IsShowed);
 
     /// <summary>The mission's numbers; a mission the catalog cannot describe is logged and stays shut.</summary>
     private (int Progress, int Target, string Reward, bool Readable) Read()

@@ -112,8 +112,8 @@ public static class MissionButtonBuilder
     /// <summary>The "ui_tag" of the mission's chest reward; none (logged) when the catalog does not say.</summary>
     private static string? ChestTag(string missionId)
     {
-        var definitions = Economy.Catalog.Definitions;
-        if (definitions.FindParameter(missionId) is { } mission
+        var definitions = Economy.HasCatalog ? Economy.Catalog.Definitions : null;
+        if (definitions?.FindParameter(missionId) is { } mission
             && mission.TryGetStaticProperty("reward", out var rewardKey) && rewardKey.Kind == PropertyValueKind.Text
             && definitions.FindRewardDefinition(rewardKey.AsString()) is { } chest
             && chest.TryGetStaticProperty(PopupOpenChest.TagProperty, out var tag) && tag.Kind == PropertyValueKind.Text)
