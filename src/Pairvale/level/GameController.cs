@@ -218,7 +218,8 @@ public sealed class GameController : Component
         var services = GameServices.Current;
         if (services.IsSignedIn)
         {
-            services.ReportScore(Const.LeaderboardID(), player.Level.Value, ok => Log.Info("Update leaderboard score " + ok));
+            // The level just finished is the score; its stars go beside it on the board.
+            services.ReportScore(Const.LeaderboardID(), player.Level.Value, ok => Log.Info("Update leaderboard score " + ok), gameModel.Stars.Value);
         }
 
         player.Level.Value++;

@@ -6,13 +6,15 @@ namespace Pairvale.Platform;
 
 /// <summary>
 /// The phone services' desktop stand-ins over one save database in the player's data folder:
-/// the key-value store the models are saved in, the economy catalog, the reminders and the ad network.
+/// the key-value store the models are saved in, the economy catalog, the reminders, the ad network
+/// and the game services with this computer's leaderboard.
 /// </summary>
 public sealed class DesktopPlatform : IDisposable
 {
-    private DesktopPlatform(string dataFolder, SaveDatabase database, DesktopEconomyCatalog catalog, DesktopNotificationService notifications, DesktopAdNetwork ads)
+    private DesktopPlatform(string dataFolder, SaveDatabase database, DesktopEconomyCatalog catalog, DesktopNotificationService notifications, DesktopAdNetwork ads, DesktopGameServices gameServices)
     {
         Ads = ads;
+        GameServices = gameServices;
         DataFolder = dataFolder;
         Database = database;
         Store = new SqliteKeyValueStore(database);
@@ -32,13 +34,16 @@ public sealed class DesktopPlatform : IDisposable
 
     public DesktopAdNetwork Ads { get; }
 
+    /// <summary>The local player and the leaderboard kept in the save database.</summary>
+    public DesktopGameServices GameServices { get; }
+
     /// <summary>
     /// Opens the save database of <paramref name="dataFolder"/> and installs the services the game
-    /// reaches globally (the models' store, the catalog). The catalog reports ready on <see cref="Start"/>.
+    /// reaches globally (the models' store, the catalog, the game services). The catalog reports ready on <see cref="Start"/>.
     /// The ad network reads its figures from <paramref name="adsFile"/> (content/ads.json by default) and
-    /// behaves as <paramref name="ads"/> says.
+    /// behaves as <paramref name="ads"/> says. Reward cooldowns run on <paramref name="clock"/>, the wall clock when not given.
     /// </summary>
-    public static DesktopPlatform Open(string dataFolder, string? economyFile = null, AdNetworkMode ads = AdNetworkMode.Normal, string? adsFile = null)
+    public static DesktopPlatform Open(string dataFolder, string? economyFile = null, AdNetworkMode ads = AdNetworkMode.Normal, string? adsFile = null, IClock? clock = null)
     {
         // Read first: bad content stops the start before the save file is opened.
         var network = new DesktopAdNetwork(AdContentReader.Read(adsFile ?? AdContentReader.DefaultContentFile), ads);
@@ -46,11 +51,13 @@ public sealed class DesktopPlatform : IDisposable
         DesktopEconomyCatalog? catalog = null;
         try
         {
-            catalog = new DesktopEconomyCatalog(economyFile ?? DesktopEconomyCatalog.DefaultContentFile, database.FilePath);
+            catalog = new DesktopEconomyCatalog(economyFile ?? DesktopEconomyCatalog.DefaultContentFile, database.FilePath, clock);
+            var gameServices = new DesktopGameServices(database);
             var connection = new SqliteConnectionStringBuilder { DataSource = database.FilePath }.ToString();
-            var platform = new DesktopPlatform(dataFolder, database, catalog, new DesktopNotificationService(connection), network);
+            var platform = new DesktopPlatform(dataFolder, database, catalog, new DesktopNotificationService(connection), network, gameServices);
             Repository.Instance.Store = platform.Store;
             Economy.Catalog = catalog;
+            Pairvale.Platform.GameServices.Current = platform.GameServices;
             return platform;
         }
         catch
@@ -64,8 +71,10 @@ public sealed class DesktopPlatform : IDisposable
     /// <summary>Loads the catalog's definitions and stored state; its ready notification follows.</summary>
     public void Start() => Catalog.Initialize();
 
+    /// <summary>Closes the save database; the game services go back to a player kept in memory.</summary>
     public void Dispose()
     {
+        if (Pairvale.Platform.GameServices.Current == GameServices) Pairvale.Platform.GameServices.Reset();
         Notifications.Dispose();
         Catalog.Dispose();
         Database.Dispose();

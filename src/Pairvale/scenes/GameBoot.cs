@@ -12,13 +12,14 @@ public static class GameBoot
     /// tables, opens the platform stand-ins over the save database of <paramref name="dataFolder"/>,
     /// starts the economy catalog and opens the start-up scene. A bad table or catalog, or a save
     /// file that cannot be used, throws before any scene opens and leaves the player's files as
-    /// they are. <paramref name="options"/> set up the run (the ad network's behaviour, the debug panel). The caller owns the platform.
+    /// they are. <paramref name="options"/> set up the run (the ad network's behaviour, the debug panel). Reward cooldowns
+    /// run on <paramref name="clock"/>, the wall clock when not given. The caller owns the platform.
     /// </summary>
-    public static DesktopPlatform Open(string dataFolder, GameOptions? options = null)
+    public static DesktopPlatform Open(string dataFolder, GameOptions? options = null, IClock? clock = null)
     {
         var tables = GameTables.Read(DataManager.DefaultContentFolder);
         options ??= GameOptions.Default;
-        var platform = DesktopPlatform.Open(dataFolder, ads: options.Ads);
+        var platform = DesktopPlatform.Open(dataFolder, ads: options.Ads, clock: clock);
         try
         {
             platform.Start();
@@ -40,6 +41,7 @@ public static class GameBoot
     {
         StartupScene.Register(platform, tables);
         GameScene.Register(options);
+        MenuScene.Register();
         SceneManager.LoadScene(StartupScene.Name);
     }
 }

@@ -54,6 +54,7 @@ public static class GameScene
         TutorialControllerBuilder.Build();
         ActiveItemsBuilder.Build(inGame: true);
         BuyItemBuilder.Build();
+        ShopPopupBuilder.Build(clips);
         MessagePopupBuilder.Build();
         PiggyBankPopupBuilder.Build(clips);
         ClaimStarsPopupBuilder.Build(clips);

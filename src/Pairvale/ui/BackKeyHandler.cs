@@ -1,10 +1,12 @@
 using Pairvale.Engine;
+using Pairvale.Platform;
 
 namespace Pairvale.UI;
 
 /// <summary>
-/// Escape as the screen's back action: it hides the popup drawn on top, and with no popup up it
-/// runs <see cref="BackAction"/> (a level pauses; elsewhere nothing — the game never quits on it).
+/// Escape as the screen's back action: it closes the leaderboard screen while that is up, else hides
+/// the popup drawn on top, and with no popup up it runs <see cref="BackAction"/> (a level pauses;
+/// elsewhere nothing — the game never quits on it).
 /// </summary>
 public sealed class BackKeyHandler : Component
 {
@@ -25,9 +27,16 @@ public sealed class BackKeyHandler : Component
         return top;
     }
 
-    /// <summary>What a press of Escape does: hide the top popup, or else run the back action.</summary>
+    /// <summary>What a press of Escape does: close the leaderboard, or hide the top popup, or else run the back action.</summary>
     public void Back()
     {
+        // The leaderboard screen lies over every popup: the key is its own, even in the frame it closes.
+        if (LeaderboardOverlay.Find() is { } board)
+        {
+            board.Close();
+            return;
+        }
+
         var top = FindTopPopup();
         if (top is not null)
         {

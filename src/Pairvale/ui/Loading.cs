@@ -121,6 +121,9 @@ public sealed class Loading : Component
         var scenes = repository.Get<SceneModel>()!;
         scenes.Scene.Subscribe(name => StartRoutine(ChangeScene(name))).AddTo(this);
 
+        // Nothing waits for the sign-in: it logs its answer whenever that comes.
+        GameServices.Authenticate();
+
         // Past the opening levels the player starts in the menu, in builds that register one;
         // otherwise every start goes straight into a level.
         var first = player.Level.Value >= 2 && SceneManager.IsRegistered(MenuScene) ? MenuScene : LevelScene;

@@ -64,7 +64,7 @@ public sealed class BoosterGuideTests : IDisposable
         session.Dispose();
         session = new GameSession(seed: 3, dataFolder: data.Path);
         Assert.Contains(GameDefine.HintKey, session.Tutorial.ShowedItems);
-        var game = session.Game;
+        var game = session.PlayFromMenu();
         session.Host.RunUntil(() => game.State.Value is GameStatePlaying, 30, "Level 3 entering play");
         Assert.False(GameSession.IsShown(PopupType.TutorialItems));
     }

@@ -16,22 +16,22 @@ using Pairvale.UI;
 namespace Pairvale.Tests.Features;
 
 /// <summary>
-/// A small stand-in for the menu, registered under the menu's scene name so the game goes there
-/// as it goes home: the coin display the rewards fly to, the two mission chests where the menu
-/// puts them, and the chest popup.
+/// The menu scene with its mission chests and the chest popup: built into the menu as it loads,
+/// where the menu puts its chests, unless the menu already has them.
 /// </summary>
 internal static class ChestMenu
 {
-    public static readonly Vector2 LevelChestAt = new(-330f, 130f);
-    public static readonly Vector2 StarChestAt = new(330f, 130f);
-
-    public static void Register() => SceneManager.Register(Loading.MenuScene, _ => Build());
+    public static void Register() => SceneManager.Register(MenuScene.Name, _ =>
+    {
+        MenuScene.Build();
+        AddChests();
+    });
 
     /// <summary>Goes to the menu through the scene model, as a screen asks for it, and waits for its chests.</summary>
     public static void Open(GameSession session)
     {
         Register();
-        Repository.Instance.Get<SceneModel>()!.Load(Loading.MenuScene);
+        Repository.Instance.Get<SceneModel>()!.Load(MenuScene.Name);
         WaitForChests(session);
     }
 
@@ -56,17 +56,16 @@ internal static class ChestMenu
         return file;
     }
 
-    private static void Build()
+    private static void AddChests()
     {
         var clips = SoundBuilder.Clips();
-        var canvas = new SceneObject("MenuCanvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<GraphicRaycaster>();
-        RectTransform.Of(canvas);
-        var coins = UiFactory.Icon("CoinIcon", canvas.Transform, new Vector2(0f, 1f), new Vector2(150f, -110f), new Vector2(120f, 120f), "coin", UiFactory.Orange);
-        coins.SceneObject.Tag = Const.TagUICoins;
-        MissionButtonBuilder.Build(canvas.Transform, MissionModel.LevelCompleteKey, LevelChestAt, clips);
-        MissionButtonBuilder.Build(canvas.Transform, MissionModel.StarCollectKey, StarChestAt, clips);
-        OpenChestPopupBuilder.Build(clips);
+        if (SceneObject.Find(MissionButtonBuilder.LevelChestName) is null)
+        {
+            var hud = SceneObject.FindObjectOfType<MenuHUD>()!.Transform;
+            MissionButtonBuilder.Build(hud, MissionModel.LevelCompleteKey, MenuHUDBuilder.LevelChestPosition, clips);
+            MissionButtonBuilder.Build(hud, MissionModel.StarCollectKey, MenuHUDBuilder.StarChestPosition, clips);
+        }
+
+        if (SceneObject.FindObjectOfType<PopupOpenChest>() is null) OpenChestPopupBuilder.Build(clips);
     }
 }

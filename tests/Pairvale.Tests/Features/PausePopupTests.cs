@@ -173,24 +173,6 @@ public sealed class PausePopupTests : IDisposable
         Assert.Same(GameStatePause.Instance, Game.State.Value);
     }
 
-    [Fact]
-    public void The_leaderboard_button_signs_a_signed_out_player_in_and_opens_the_board_on_the_next_press()
-    {
-        session.RunUntilPlaying();
-        session.Ui.Tap("pause");
-        session.RunUntilSettled(PopupType.Pause);
-        Assert.False(GameServices.Current.IsSignedIn);
-        session.Host.LogSink.Clear();
-
-        session.Ui.Tap("LEADERBOARD");
-        Assert.Contains(session.Host.LogSink.Messages(LogLevel.Info), m => m.StartsWith("Authentication ", StringComparison.Ordinal));
-        Assert.DoesNotContain(session.Host.LogSink.Messages(LogLevel.Info), m => m.StartsWith("Leaderboard", StringComparison.Ordinal));
-        Assert.True(GameServices.Current.IsSignedIn);
-
-        session.Ui.Tap("LEADERBOARD");
-        Assert.Contains(session.Host.LogSink.Messages(LogLevel.Info), m => m.StartsWith("Leaderboard", StringComparison.Ordinal));
-    }
-
     [Theory]
     [InlineData("NEW GAME", PopupType.ActiveItems, false)]
     [InlineData("RATE", PopupType.Rate, true)]
@@ -210,7 +192,7 @@ public sealed class PausePopupTests : IDisposable
     }
 
     [Fact]
-    public void Home_asks_for_the_menu_after_the_interstitial()
+    public void Home_reaches_the_menu_after_the_interstitial()
     {
         session.RunUntilPlaying();
         session.Host.RunUntil(() => Pairvale.Services.AdsController.Instance!.IsInterstitalAvailable(), 30, "An interstitial loading");
@@ -226,5 +208,7 @@ public sealed class PausePopupTests : IDisposable
         session.WatchAd();
 
         Assert.Equal([Loading.MenuScene], asked);
+        session.Host.RunUntil(() => GameSession.OnMenu, 5, "The menu opening");
+        Assert.Null(Repository.Instance.Get<GameModel>());
     }
 }

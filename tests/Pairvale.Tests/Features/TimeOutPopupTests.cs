@@ -4,6 +4,7 @@ using Pairvale.Features;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;
+using Pairvale.Scenes;
 using Pairvale.Tests.Level;
 using Pairvale.UI;
 using Pairvale.Tools.Autoplay;
@@ -83,6 +84,10 @@ public sealed class TimeOutPopupTests : IDisposable
         Assert.Equal(PopupState.Shown, GameSession.PopupOf(PopupType.TimeOut)!.State);
         Assert.Same(GameStateTimeOut.Instance, Game.State.Value);
         Assert.Equal(1, Game.ReviveTimes);
+        // The shop covers the offer until the player closes it.
+        Assert.False(UiPointer.CanTap("ReviveCoins"));
+        session.Ui.Tap(ShopPopupBuilder.CloseName);
+        session.Host.RunUntil(() => !GameSession.IsShown(PopupType.Shop), 1, "The shop closing");
         Assert.True(UiPointer.CanTap("ReviveCoins"));
     }
 
@@ -155,7 +160,7 @@ public sealed class TimeOutPopupTests : IDisposable
     }
 
     [Fact]
-    public void Home_on_the_lose_popup_asks_for_the_menu()
+    public void Home_on_the_lose_popup_reaches_the_menu()
     {
         session.WaitForTimeOut();
         session.GiveUp();
@@ -165,6 +170,8 @@ public sealed class TimeOutPopupTests : IDisposable
         session.Ui.Tap("HOME");
 
         Assert.Equal([Loading.MenuScene], asked);
+        session.Host.RunUntil(() => GameSession.OnMenu, 5, "The menu opening");
+        Assert.Null(Repository.Instance.Get<GameModel>());
     }
 
     [Fact]

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Pairvale.Engine;
+using Pairvale.Features;
+using Pairvale.Scenes.Game;
+using Pairvale.Scenes.Menu;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;
@@ -23,8 +26,10 @@ internal sealed class GameSession : IDisposable
 
     /// <param name="dataFolder">The player's data folder; a fresh one when not given. Two sessions on one folder are two runs of the game.</param>
     /// <param name="ads">How the ad network behaves for the session.</param>
+    /// <param name="signIn">What the player answers at the game services' sign-in (a desktop player always signs in).</param>
+    /// <param name="clock">The wall clock of the catalog's reward cooldowns; the real one when not given.</param>
     /// <param name="economyFile">The catalog's content; the shipped economy.json when not given.</param>
-    public GameSession(int seed = 1, string? dataFolder = null, AdNetworkMode ads = AdNetworkMode.Normal, string? economyFile = null)
+    public GameSession(int seed = 1, string? dataFolder = null, AdNetworkMode ads = AdNetworkMode.Normal, SignInStatus signIn = SignInStatus.Success, IClock? clock = null, string? economyFile = null)
     {
         CollectionExt.Seed(seed);
         Host = new HeadlessHost();
@@ -34,9 +39,11 @@ internal sealed class GameSession : IDisposable
         try
         {
             Platform = economyFile is null
-                ? GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads })
-                : OpenWith(economyFile, dataFolder ?? Host.DataFolder, ads);
-            Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 120, "The start-up reaching the level scene");
+                ? GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads }, clock)
+                : OpenWith(economyFile, dataFolder ?? Host.DataFolder, ads, clock);
+            // The start-up asks on its first frames, after this.
+            Platform.GameServices.SignInAnswer = signIn;
+            Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null || OnMenu, 120, "The start-up reaching the level scene or the menu");
             Player = Repository.Instance.Get<PlayerModel>()!;
             Missions = Repository.Instance.Get<MissionModel>()!;
             Tutorial = Repository.Instance.Get<TutorialModel>()!;
@@ -51,10 +58,10 @@ internal sealed class GameSession : IDisposable
     public HeadlessHost Host { get; }
 
     /// <summary>The start of a run as <see cref="GameBoot.Open"/> does it, with other catalog content.</summary>
-    private static DesktopPlatform OpenWith(string economyFile, string dataFolder, AdNetworkMode ads)
+    private static DesktopPlatform OpenWith(string economyFile, string dataFolder, AdNetworkMode ads, IClock? clock)
     {
         var tables = GameTables.Read(DataManager.DefaultContentFolder);
-        var platform = DesktopPlatform.Open(dataFolder, economyFile, ads);
+        var platform = DesktopPlatform.Open(dataFolder, economyFile, ads, clock: clock);
         try
         {
             platform.Start();
@@ -83,9 +90,19 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>
     /// A returning player: a run in <paramref name="dataFolder"/> that reached <paramref name="level"/>
-    /// and closed, then the game started again, so the first level scene opens at that level.
+    /// and closed, then the game started again on the menu, and the player pressed play there and in
+    /// the booster selection, so the level scene opens at that level. The boosters the selection
+    /// offers are switched off first unless <paramref name="useBoosters"/>, so the stock stays as it was.
     /// </summary>
-    public static GameSession ReturningAt(int level, string dataFolder, int seed = 1)
+    public static GameSession ReturningAt(int level, string dataFolder, int seed = 1, bool useBoosters = false)
+    {
+        var session = ReturningToMenu(level, dataFolder, seed);
+        if (OnMenu) session.PlayFromMenu(useBoosters);
+        return session;
+    }
+
+    /// <summary>As <see cref="ReturningAt"/>, left on the screen the start-up opened (the menu past level 1).</summary>
+    public static GameSession ReturningToMenu(int level, string dataFolder, int seed = 1)
     {
         using (var earlier = new GameSession(seed, dataFolder))
         {
@@ -94,6 +111,34 @@ internal sealed class GameSession : IDisposable
         }
 
         return new GameSession(seed, dataFolder);
+    }
+
+    /// <summary>The menu scene is loaded.</summary>
+    public static bool OnMenu => OnScreen.IsMenu;
+
+    /// <summary>
+    /// The menu's way into a level, as a player goes: PLAY on the menu, then PLAY in the booster
+    /// selection (watching the interstitial if one comes) until the level scene is loaded. Unless
+    /// <paramref name="useBoosters"/>, the boosters picked there are tapped off first.
+    /// </summary>
+    public GameModel PlayFromMenu(bool useBoosters = true)
+    {
+        Host.RunUntil(() => OnMenu && UiPointer.CanTap(MenuHUDBuilder.PlayName), 10, "The menu taking touches");
+        Ui.TapWhenReady(MenuHUDBuilder.PlayName);
+        RunUntilSettled(PopupType.ActiveItems);
+        if (!useBoosters)
+        {
+            foreach (var id in new[] { GameDefine.MagnetKey, GameDefine.TimeBonusKey })
+            {
+                if (UiPointer.FindToggle(ActiveItemsBuilder.TogglePrefix + id) is { IsOn: true }) Ui.TapToggle(ActiveItemsBuilder.TogglePrefix + id);
+            }
+        }
+
+        Ui.Tap(ActiveItemsBuilder.PlayName);
+        Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null || Platform.Ads.ShowingAd is not null, 10, "The level loading or an ad before it");
+        if (Platform.Ads.ShowingAd is not null) WatchAdToEnd();
+        Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 10, "The level scene loading");
+        return Game;
     }
 
     /// <summary>The game model of the level scene now loaded.</summary>

@@ -28,6 +28,7 @@ public sealed class EconomyContentCheckTests : IDisposable
     [InlineData("rewards.levelChest.properties.coin_min")]
     [InlineData("rewards.dailyCoin")]
     [InlineData("stores.coins")]
+    [InlineData("stores.bundle")]
     public void AMissingKeyIsNamedWithTheFile(string path)
     {
         var json = JObject.Parse(File.ReadAllText(Path.Combine(EconomyFixture.RealContentFolder, "economy.json")));
@@ -38,6 +39,39 @@ public sealed class EconomyContentCheckTests : IDisposable
         var problems = EconomyContentCheck.Check(folder);
 
         Assert.Contains(problems, p => p.StartsWith(file + ": " + path + ": missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AMissingVideoTicketCurrencyIsNamedWhereTheShopOffersSpendIt()
+    {
+        var json = JObject.Parse(File.ReadAllText(Path.Combine(EconomyFixture.RealContentFolder, "economy.json")));
+        json.SelectToken("currencies.videoTicket")!.Parent!.Remove();
+        var file = Path.Combine(folder, "economy.json");
+        File.WriteAllText(file, json.ToString());
+
+        var problem = Assert.Single(EconomyContentCheck.Check(folder));
+
+        Assert.StartsWith(file + ": transactions.video_bundle.costs.videoTicket", problem, StringComparison.Ordinal);
+        Assert.Contains("no currency 'videoTicket'", problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUnusedVideoTicketCurrencyIsStillRequired()
+    {
+        var json = JObject.Parse(File.ReadAllText(Path.Combine(EconomyFixture.RealContentFolder, "economy.json")));
+        json.SelectToken("currencies.videoTicket")!.Parent!.Remove();
+        foreach (var cost in json.SelectTokens("transactions.*.costs").Cast<JObject>().Where(c => c["videoTicket"] is not null))
+        {
+            cost.Remove("videoTicket");
+            cost["coin"] = 1;
+        }
+
+        var file = Path.Combine(folder, "economy.json");
+        File.WriteAllText(file, json.ToString());
+
+        var problems = EconomyContentCheck.Check(folder);
+
+        Assert.Contains(file + ": currencies.videoTicket: missing", problems);
     }
 
     [Fact]

@@ -22,13 +22,17 @@ public sealed class AttemptReport
     /// <summary>The popups and ads in the order they came up, " > " between them.</summary>
     public string Screens { get; set; } = string.Empty;
 
+    /// <summary>The balance changes of the attempt, "coin +100 (Shop), ..."; empty when none.</summary>
+    public string Wallet { get; set; } = string.Empty;
+
     public override string ToString() => string.Format(
         CultureInfo.InvariantCulture,
-        "level {0}: {1}, {2} s used, {3} stars, best combo {4}; screens: {5}",
+        "level {0}: {1}, {2} s used, {3} stars, best combo {4}; screens: {5}{6}",
         Level,
         Ending,
         SecondsUsed,
         Stars,
         BestCombo,
-        Screens.Length == 0 ? "none" : Screens);
+        Screens.Length == 0 ? "none" : Screens,
+        Wallet.Length == 0 ? string.Empty : "; wallet: " + Wallet);
 }

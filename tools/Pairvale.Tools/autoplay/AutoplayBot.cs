@@ -47,8 +47,14 @@ public sealed class AutoplayBot
         this.idle = idle;
         hand = new PointerHand(host);
         ui = new UiPointer(host);
+        menu = new MenuVisit(host, ui);
+        ledger = new WalletLedger(Economy.Catalog.Wallet);
         Popups.Active.Skip(1).Subscribe(OnShown);
     }
+
+    private readonly MenuVisit menu;
+
+    private readonly WalletLedger ledger;
 
     private static PopupModel Popups => Repository.Instance.Get<PopupModel>() ?? throw new InvalidOperationException("The game has not started: no popup model.");
 
@@ -56,9 +62,9 @@ public sealed class AutoplayBot
 
     private static GameModel? Game => Repository.Instance.Get<GameModel>();
 
-    /// <summary>Runs until the start-up has opened a level scene.</summary>
+    /// <summary>Runs until the start-up has opened its first screen: a level for a new player, else the menu.</summary>
     public static void WaitForStart(HeadlessHost host) =>
-        host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 120, "The start-up reaching the level scene");
+        host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null || OnScreen.IsMenu, 120, "The start-up reaching the level scene or the menu");
 
     /// <summary>
     /// One attempt at the player's current level, from wherever the game is now (a level starting,
@@ -69,6 +75,7 @@ public sealed class AutoplayBot
         var level = Player.Level.Value;
         screens.Clear();
         triedBonusVideo = triedClaimVideo = false;
+        menu.Reset();
         var report = new AttemptReport { Level = level };
         var start = host.Loop.Clock.UnscaledTime;
         GameModel? counted = null;
@@ -127,6 +134,13 @@ public sealed class AutoplayBot
                     continue;
                 }
 
+                if (game is null && OnScreen.IsMenu)
+                {
+                    Saw(MenuVisit.ScreenName);
+                    menu.Step();
+                    continue;
+                }
+
                 host.RunFrame();
             }
         }
@@ -134,6 +148,7 @@ public sealed class AutoplayBot
         {
             watches.Dispose();
             report.Screens = string.Join(" > ", screens);
+            report.Wallet = ledger.TakeLines();
         }
     }
 
@@ -180,7 +195,21 @@ public sealed class AutoplayBot
                 return true;
             case PopupType.BuyItem:
             case PopupType.Pause:
+            case PopupType.Setting:
+            case PopupType.Rate:
+            case PopupType.Feedback:
+            case PopupType.Notify:
                 Press(PopupBuilder.CloseName);
+                break;
+            case PopupType.PiggyBank:
+                // The level's piggy closes by itself; the menu's waits for its close button.
+                if (OnScreen.IsMenu) Press(PopupBuilder.CloseName);
+                else host.RunFrame();
+                break;
+            case PopupType.Shop:
+                // The free gift when it is ready, watching the coins land; then out again.
+                if (ui.TryTap(ShopPopupBuilder.FreeClaimName)) host.RunSeconds(2);
+                else Press(ShopPopupBuilder.CloseName);
                 break;
             default:
                 host.RunFrame();

@@ -1,4 +1,5 @@
 using Pairvale.Engine;
+using Pairvale.Features;
 using Pairvale.UI;
 
 namespace Pairvale.Tools.Autoplay;
@@ -9,6 +10,9 @@ public static class OnScreen
     /// <summary>The popup of <paramref name="type"/> in the scenes now loaded, if any.</summary>
     public static BasePopup? Popup(PopupType type) =>
         SceneObject.FindObjectsOfType<BasePopup>().FirstOrDefault(p => p.popupType == type);
+
+    /// <summary>The menu scene is loaded.</summary>
+    public static bool IsMenu => SceneObject.FindObjectOfType<MenuHUD>() is not null;
 
     /// <summary>True while the popup of <paramref name="type"/> is on screen (also while it slides in or out).</summary>
     public static bool IsShown(PopupType type) => Popup(type)?.IsShowed ?? false;

@@ -74,17 +74,7 @@ public sealed class PopupPause : Component
     public void Rate() => Popups?.Show(PopupType.Rate);
 
     /// <summary>The leaderboard for a signed-in player; otherwise a sign-in, and the next press opens it.</summary>
-    public void Rank()
-    {
-        var services = GameServices.Current;
-        if (services.IsSignedIn)
-        {
-            services.ShowLeaderboard();
-            return;
-        }
-
-        services.SignIn(ok => Log.Info("Authentication " + (ok ? "Success" : "Failed")));
-    }
+    public void Rank() => GameServices.ShowLeaderboardOrSignIn();
 
     public void Home() => AdPlacements.InterstitialThen(() => Repository.Instance.Get<SceneModel>()?.Load(Loading.MenuScene));
 

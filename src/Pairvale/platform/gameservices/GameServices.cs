@@ -1,6 +1,11 @@
+using Pairvale.Engine;
+
 namespace Pairvale.Platform;
 
-/// <summary>The game services the running game talks to; a local player unless start-up or a test installs another.</summary>
+/// <summary>
+/// The game services the running game talks to: the desktop stand-in while a platform is open,
+/// otherwise a local player kept in memory.
+/// </summary>
 public static class GameServices
 {
     private static IGameServices current = new LocalGameServices();
@@ -11,6 +16,24 @@ public static class GameServices
         set => current = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>Back to a fresh local player, for tests.</summary>
+    /// <summary>Back to a fresh local player kept in memory.</summary>
     public static void Reset() => current = new LocalGameServices();
+
+    /// <summary>Starts the sign-in (it may prompt the player once) and logs how it ended; nothing waits for it.</summary>
+    public static void Authenticate() => Current.SignIn(status => Log.Info("Authentication " + status));
+
+    /// <summary>
+    /// A leaderboard button's work: the board for a signed-in player, otherwise a sign-in; the board
+    /// does not open after it, the player's next press does that.
+    /// </summary>
+    public static void ShowLeaderboardOrSignIn()
+    {
+        if (Current.IsSignedIn)
+        {
+            Current.ShowLeaderboard();
+            return;
+        }
+
+        Authenticate();
+    }
 }

@@ -4,8 +4,9 @@ using Pairvale.Engine;
 namespace Pairvale.Platform;
 
 /// <summary>
-/// A desktop player who is always allowed to sign in, and a leaderboard kept in memory that holds
-/// each board's best score. The leaderboard "screen" is a log line until the UI has one.
+/// A player who is always allowed to sign in, and a leaderboard kept in memory that holds each
+/// board's best score; its "screen" is a log line. What runs when no platform is open (tools, tests
+/// of a single scene); the desktop program uses <see cref="DesktopGameServices"/>.
 /// </summary>
 public sealed class LocalGameServices : IGameServices
 {
@@ -16,14 +17,14 @@ public sealed class LocalGameServices : IGameServices
     /// <summary>Best score per leaderboard id.</summary>
     public IReadOnlyDictionary<string, long> BestScores => bestScores;
 
-    public void SignIn(Action<bool>? completed = null)
+    public void SignIn(Action<SignInStatus>? completed = null)
     {
         IsSignedIn = true;
-        completed?.Invoke(true);
+        completed?.Invoke(SignInStatus.Success);
     }
 
     /// <summary>Fails when nobody is signed in; otherwise keeps the higher of the old and new score.</summary>
-    public void ReportScore(string leaderboardId, long score, Action<bool> completed)
+    public void ReportScore(string leaderboardId, long score, Action<bool> completed, int? stars = null)
     {
         ArgumentNullException.ThrowIfNull(completed);
         if (!IsSignedIn)

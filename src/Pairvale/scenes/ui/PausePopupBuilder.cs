@@ -24,6 +24,9 @@ public static class PausePopupBuilder
 
     public const int SortOrder = 170;
 
+    /// <summary>A setting's switch is the object named after the setting with this suffix ("SoundSwitch").</summary>
+    public const string SwitchSuffix = "Switch";
+
     public static readonly Vector2 PanelSize = new(900f, 1240f);
     public static readonly Vector2 WideSize = new(640f, 130f);
     public static readonly Vector2 HalfSize = new(310f, 120f);
@@ -61,6 +64,34 @@ public static class PausePopupBuilder
         return component;
     }
 
+    public const string SettingsTitle = "SETTINGS";
+
+    public static readonly Vector2 SettingsPanelSize = new(900f, 1000f);
+
+    /// <summary>
+    /// The menu's settings: the same three switches, and rating, sharing and the leaderboard. Nothing
+    /// is paused on the menu, so there is no new game, home or resume; the close button hides it.
+    /// </summary>
+    public static PopupPause BuildSettings(int sortOrder = SortOrder)
+    {
+        var parts = PopupBuilder.Create("PopupSetting", PopupType.Setting, sortOrder, SettingsPanelSize, SettingsTitle, PopupBuilder.SharedAtlas());
+        parts.Title.Color = TitleColor;
+        var panel = parts.Panel.Transform;
+        var component = parts.Root.AddComponent<PopupPause>();
+
+        component.soundToggle = Switch(panel, "Sound", "SOUND", -200f, "sound_on", "sound_off");
+        component.notifyToggle = Switch(panel, "Notify", "NOTIFICATIONS", -320f, "notification", null);
+        component.vibrationToggle = Switch(panel, "Vibration", "VIBRATION", -440f, "vibration", null);
+
+        Add(PopupButton.Create("Rate", panel, new Vector2(-165f, -120f), HalfSize, "button_blue", Blue, RateCaption, fontSize: 44), component.Rate);
+        Add(PopupButton.Create("Share", panel, new Vector2(165f, -120f), HalfSize, "button_blue", Blue, ShareCaption, fontSize: 44), component.Share);
+        Add(PopupButton.Create("Rank", panel, new Vector2(0f, -270f), WideSize, "button_orange", Orange, RankCaption, fontSize: 48), component.Rank);
+
+        parts.Popup.onShow.AddListener(component.OnShow);
+        parts.Popup.onHide.AddListener(component.OnHide);
+        return component;
+    }
+
     private static void Add(Button button, Action onClick) => button.OnClick.AddListener(onClick);
 
     /// <summary>A row: the setting's icon and name, and a switch whose track turns green with the knob on the right when on.</summary>
@@ -72,7 +103,7 @@ public static class PausePopupBuilder
         label.Alignment = TextAnchor.MiddleLeft;
         label.Color = Ink;
 
-        var track = Face("switch", row.Transform, new Vector2(1f, 0.5f), new Vector2(-TrackSize.X * 0.5f, 0f), TrackSize, "panel", TrackOff, TrackOff);
+        var track = Face(name + SwitchSuffix, row.Transform, new Vector2(1f, 0.5f), new Vector2(-TrackSize.X * 0.5f, 0f), TrackSize, "panel", TrackOff, TrackOff);
         var knob = Face("knob", track.Transform, Center, Vector2.Zero, KnobSize, "panel", Color.White);
         knob.RaycastTarget = false;
 
