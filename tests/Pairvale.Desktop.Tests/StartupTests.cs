@@ -49,6 +49,7 @@ public sealed class StartupTests
     [Theory]
     [InlineData("levels.csv", "3,4,10,40,false", "3,4,ten,40,false", "levels.csv line 4, column items")]
     [InlineData("economy.json", "\"initial\": 500", "\"initial\": -5", "economy.json")]
+    [InlineData("reminders.json", "\"hour\": 20", "\"hour\": 24", "reminders.json: 'reminders[0].hour' must be between 0 and 23")]
     public void A_bad_content_row_stops_start_up_naming_the_file_and_where(string file, string good, string bad, string named)
     {
         DesktopProgram.RequireDisplay();

@@ -34,5 +34,11 @@ public sealed class RaylibInputSource(Func<Letterbox> letterbox) : IInputSource
             if (Array.IndexOf(BackendKeys, key) >= 0) continue;
             state.SetKey(key, IsKeyDown(raylibKey), IsKeyPressed(raylibKey), IsKeyReleased(raylibKey));
         }
+
+        // Typed characters (layout and shift applied by the system) for the focused input field.
+        for (var c = GetCharPressed(); c > 0; c = GetCharPressed())
+        {
+            if (c <= 0x10FFFF && c is not (>= 0xD800 and <= 0xDFFF)) TextInput.Type(char.ConvertFromUtf32(c));
+        }
     }
 }

@@ -80,6 +80,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void KeyUp(Key key) => input.KeyUp(key);
 
+    /// <summary>Types <paramref name="text"/> on the next frame; the focused input field takes it.</summary>
+    public void Type(string text) => input.Type(text);
+
     /// <summary>Key down on the next frame, up on the one after.</summary>
     public void PressKey(Key key)
     {

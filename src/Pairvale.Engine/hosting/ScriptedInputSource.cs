@@ -17,6 +17,7 @@ public sealed class ScriptedInputSource : IInputSource
         PointerUp,
         KeyDown,
         KeyUp,
+        Text,
     }
 
     public int PendingCount => queue.Count;
@@ -30,6 +31,9 @@ public sealed class ScriptedInputSource : IInputSource
     public void KeyDown(Key key) => queue.Enqueue(new InputEvent(InputEventKind.KeyDown, default, key));
 
     public void KeyUp(Key key) => queue.Enqueue(new InputEvent(InputEventKind.KeyUp, default, key));
+
+    /// <summary>Characters typed on the keyboard, handed to the focused input field as a backend does.</summary>
+    public void Type(string text) => queue.Enqueue(new InputEvent(InputEventKind.Text, default, Key.None, text));
 
     public void Read(InputState state)
     {
@@ -65,11 +69,14 @@ public sealed class ScriptedInputSource : IInputSource
                     if (e.Kind == InputEventKind.KeyDown) state.PressKey(e.Key);
                     else state.ReleaseKey(e.Key);
                     break;
+                case InputEventKind.Text:
+                    TextInput.Type(e.Text!);
+                    break;
             }
 
             queue.Dequeue();
         }
     }
 
-    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key);
+    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key, string? Text = null);
 }

@@ -3,8 +3,9 @@ using R3;
 namespace Pairvale.Engine;
 
 /// <summary>
-/// A one-line text entry. A click focuses it; while focused it takes typed characters and
-/// Backspace, and Enter or a press anywhere else ends the edit (raising <see cref="OnEndEdit"/>).
+/// A text entry. A click focuses it; while focused it takes typed characters and Backspace, and
+/// Enter (unless <see cref="MultiLine"/>) or a press anywhere else ends the edit (raising
+/// <see cref="OnEndEdit"/>). A character outside the basic plane is never cut in half.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
@@ -28,7 +29,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public bool IsFocused { get; private set; }
 
-    /// <summary>0 means no limit; a lower limit cuts the current text.</summary>
+    /// <summary>Enter starts a new line instead of ending the edit.</summary>
+    public bool MultiLine { get; set; }
+
+    /// <summary>In UTF-16 code units; 0 means no limit; a lower limit cuts the current text.</summary>
     public int CharacterLimit
     {
         get => characterLimit;
@@ -75,10 +79,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (!IsFocused) return;
         var next = text;
-        if (backspace && next.Length > 0) next = next[..^1];
+        if (backspace && next.Length > 0) next = next[..^(next.Length > 1 && char.IsSurrogatePair(next[^2], next[^1]) ? 2 : 1)];
         next += typed;
+        if (enter && MultiLine) next += "\n";
         Set(next, notify: true);
-        if (enter) DeactivateInputField();
+        if (enter && !MultiLine) DeactivateInputField();
     }
 
     protected internal override void OnDisable()
@@ -90,7 +95,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private void Set(string? value, bool notify)
     {
         var v = value ?? string.Empty;
-        if (characterLimit > 0 && v.Length > characterLimit) v = v[..characterLimit];
+        if (characterLimit > 0 && v.Length > characterLimit)
+        {
+            var cut = characterLimit;
+            if (char.IsHighSurrogate(v[cut - 1]) && char.IsLowSurrogate(v[cut])) cut--;
+            v = v[..cut];
+        }
         var changed = v != text;
         text = v;
         if (TextComponent is { IsDestroyed: false }) TextComponent.Content = v;

@@ -7,7 +7,7 @@ namespace Pairvale.Platform;
 /// <summary>
 /// The phone services' desktop stand-ins over one save database in the player's data folder:
 /// the key-value store the models are saved in, the economy catalog, the reminders, the ad network
-/// and the game services with this computer's leaderboard.
+/// and the game services with this computer's leaderboard; and the feedback box, a file beside it.
 /// </summary>
 public sealed class DesktopPlatform : IDisposable
 {
@@ -20,6 +20,7 @@ public sealed class DesktopPlatform : IDisposable
         Store = new SqliteKeyValueStore(database);
         Catalog = catalog;
         Notifications = notifications;
+        Feedback = new DesktopFeedbackBox(dataFolder);
     }
 
     public string DataFolder { get; }
@@ -37,9 +38,11 @@ public sealed class DesktopPlatform : IDisposable
     /// <summary>The local player and the leaderboard kept in the save database.</summary>
     public DesktopGameServices GameServices { get; }
 
+    public DesktopFeedbackBox Feedback { get; }
+
     /// <summary>
     /// Opens the save database of <paramref name="dataFolder"/> and installs the services the game
-    /// reaches globally (the models' store, the catalog, the game services). The catalog reports ready on <see cref="Start"/>.
+    /// reaches globally (the models' store, the catalog, the game services, the feedback box). The catalog reports ready on <see cref="Start"/>.
     /// The ad network reads its figures from <paramref name="adsFile"/> (content/ads.json by default) and
     /// behaves as <paramref name="ads"/> says. Reward cooldowns run on <paramref name="clock"/>, the wall clock when not given.
     /// </summary>
@@ -58,6 +61,7 @@ public sealed class DesktopPlatform : IDisposable
             Repository.Instance.Store = platform.Store;
             Economy.Catalog = catalog;
             Pairvale.Platform.GameServices.Current = platform.GameServices;
+            FeedbackBox.Current = platform.Feedback;
             return platform;
         }
         catch
@@ -75,6 +79,7 @@ public sealed class DesktopPlatform : IDisposable
     public void Dispose()
     {
         if (Pairvale.Platform.GameServices.Current == GameServices) Pairvale.Platform.GameServices.Reset();
+        if (FeedbackBox.Current == Feedback) FeedbackBox.Current = null;
         Notifications.Dispose();
         Catalog.Dispose();
         Database.Dispose();

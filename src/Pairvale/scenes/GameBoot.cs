@@ -1,6 +1,7 @@
 using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Platform;
+using Pairvale.Services;
 
 namespace Pairvale.Scenes;
 
@@ -9,8 +10,8 @@ public static class GameBoot
 {
     /// <summary>
     /// The whole start of a run on the current loop, as the desktop program does it: reads the data
-    /// tables, opens the platform stand-ins over the save database of <paramref name="dataFolder"/>,
-    /// starts the economy catalog and opens the start-up scene. A bad table or catalog, or a save
+    /// tables and the default reminders, opens the platform stand-ins over the save database of <paramref name="dataFolder"/>,
+    /// starts the economy catalog and opens the start-up scene. A bad table, reminder list or catalog, or a save
     /// file that cannot be used, throws before any scene opens and leaves the player's files as
     /// they are. <paramref name="options"/> set up the run (the ad network's behaviour, the debug panel). Reward cooldowns
     /// run on <paramref name="clock"/>, the wall clock when not given. The caller owns the platform.
@@ -18,12 +19,13 @@ public static class GameBoot
     public static DesktopPlatform Open(string dataFolder, GameOptions? options = null, IClock? clock = null)
     {
         var tables = GameTables.Read(DataManager.DefaultContentFolder);
+        var reminders = ReminderContentReader.Read(ReminderContentReader.DefaultContentFile);
         options ??= GameOptions.Default;
         var platform = DesktopPlatform.Open(dataFolder, ads: options.Ads, clock: clock);
         try
         {
             platform.Start();
-            Start(platform, tables, options);
+            Start(platform, tables, reminders, options);
             return platform;
         }
         catch
@@ -37,9 +39,9 @@ public static class GameBoot
     /// Opens the start-up scene. The platform's catalog should be started already (its content
     /// checked); its ready notification reaches the start-up scene whenever it comes.
     /// </summary>
-    public static void Start(DesktopPlatform platform, GameTables tables, GameOptions options)
+    public static void Start(DesktopPlatform platform, GameTables tables, IReadOnlyList<NotificationData> reminders, GameOptions options)
     {
-        StartupScene.Register(platform, tables);
+        StartupScene.Register(platform, tables, reminders);
         GameScene.Register(options);
         MenuScene.Register();
         SceneManager.LoadScene(StartupScene.Name);

@@ -63,5 +63,7 @@ public static class GameScene
         TimeOutPopupBuilder.Build(clips);
         LosePopupBuilder.Build(clips);
         PausePopupBuilder.Build();
+        RatePopupBuilder.Build();
+        FeedbackPopupBuilder.Build();
     }
 }

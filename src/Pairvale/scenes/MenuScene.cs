@@ -47,6 +47,9 @@ public static class MenuScene
         PausePopupBuilder.BuildSettings();
         PiggyBankPopupBuilder.Build(clips, inGameScene: false);
         ShopPopupBuilder.Build(clips);
+        RatePopupBuilder.Build();
+        FeedbackPopupBuilder.Build();
+        NotifyPopupBuilder.Build();
         MessagePopupBuilder.Build();
     }
 }

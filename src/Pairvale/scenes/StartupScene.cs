@@ -15,9 +15,11 @@ public static class StartupScene
 {
     public const string Name = "Startup";
 
-    public static void Register(DesktopPlatform platform, GameTables tables) => SceneManager.Register(Name, _ => Build(platform, tables));
+    /// <param name="reminders">What the notification manager schedules while the player has notifications on.</param>
+    public static void Register(DesktopPlatform platform, GameTables tables, IReadOnlyList<NotificationData> reminders) =>
+        SceneManager.Register(Name, _ => Build(platform, tables, reminders));
 
-    private static void Build(DesktopPlatform platform, GameTables tables)
+    private static void Build(DesktopPlatform platform, GameTables tables, IReadOnlyList<NotificationData> defaultReminders)
     {
         LoadingCoverBuilder.Build(platform.DataFolder);
 
@@ -34,7 +36,9 @@ public static class StartupScene
         pool.AddComponent<DontDestroyObject>();
 
         var reminders = new SceneObject("NotificationManager");
-        reminders.AddComponent<NotificationManager>().LocalNotifications = platform.Notifications;
+        var manager = reminders.AddComponent<NotificationManager>();
+        manager.LocalNotifications = platform.Notifications;
+        manager.SetDefaultNotification(defaultReminders, clear: true);
 
         SoundBuilder.Build();
 

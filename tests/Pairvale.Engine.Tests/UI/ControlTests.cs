@@ -199,4 +199,66 @@ public sealed class ControlTests : UiFixture
         Assert.False(field.IsFocused);
         Assert.Equal([string.Empty], ends);
     }
+
+    [Fact]
+    public void KeysTypedThroughTheHostReachTheFocusedFieldOnTheNextFrame()
+    {
+        var field = NewField(out var changes, out _);
+        Tap(Inside);
+
+        Host.Type("Héllo \"wörld\" 👋");
+        Assert.Equal(string.Empty, field.Text);
+        Host.RunFrame();
+
+        Assert.Equal("Héllo \"wörld\" 👋", field.Text);
+        Assert.Equal(["Héllo \"wörld\" 👋"], changes);
+        Assert.False(TextInput.HasPending);
+    }
+
+    [Fact]
+    public void AMultiLineFieldTakesEnterAsALineBreakAndStaysFocused()
+    {
+        var field = NewField(out _, out var ends);
+        field.MultiLine = true;
+        Tap(Inside);
+
+        Host.Type("first");
+        Host.PressKey(Key.Enter);
+        Host.Type("second");
+        Host.RunFrames(3);
+
+        Assert.Equal("first\nsecond", field.Text);
+        Assert.True(field.IsFocused);
+        Assert.Empty(ends);
+    }
+
+    [Theory]
+    [InlineData("ab👋", 3, "ab")]
+    [InlineData("ab👋", 4, "ab👋")]
+    [InlineData("a👋b", 2, "a")]
+    public void TheLimitNeverCutsACharacterInHalf(string typed, int limit, string kept)
+    {
+        var field = NewField(out _, out _);
+        field.CharacterLimit = limit;
+        Tap(Inside);
+
+        Host.Type(typed);
+        Host.RunFrame();
+
+        Assert.Equal(kept, field.Text);
+    }
+
+    [Fact]
+    public void BackspaceTakesAWholeCharacterOutsideTheBasicPlane()
+    {
+        var field = NewField(out _, out _);
+        Tap(Inside);
+        Host.Type("a👋");
+        Host.RunFrame();
+
+        Host.PressKey(Key.Backspace);
+        Host.RunFrames(2);
+
+        Assert.Equal("a", field.Text);
+    }
 }

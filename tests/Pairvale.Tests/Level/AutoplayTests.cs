@@ -54,6 +54,6 @@ public sealed partial class AutoplayTests
         Assert.Equal(2, screens.Count(s => s == "TimeOut"));
     }
 
-    [GeneratedRegex(@"^level \d+: (?<ending>[a-z0-9 ]+), \d+ s used, (?<stars>\d+) stars, best combo \d+; screens: (?<screens>.+)$")]
+    [GeneratedRegex(@"^level \d+: (?<ending>[a-z0-9 ]+), \d+ s used, (?<stars>\d+) stars, best combo \d+; screens: (?<screens>.+?)(; wallet: (?<wallet>.+))?$")]
     private static partial Regex LevelLine();
 }

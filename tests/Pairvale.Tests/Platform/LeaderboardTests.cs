@@ -52,6 +52,7 @@ public sealed class LeaderboardTests : IDisposable
         // The next run starts at level 2 and wins it too.
         session = new GameSession(seed: 1, data.Path);
         Assert.Equal(2, Session.Player.Level.Value);
+        Session.PlayFromMenu();
         Session.PlayThroughGuides();
         var secondStars = WinAndClaim();
         Session.RunUntilSettled(PopupType.ClearLevel);

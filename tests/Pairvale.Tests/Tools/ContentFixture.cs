@@ -1,7 +1,7 @@
 namespace Pairvale.Tests.Tools;
 
 /// <summary>
-/// A temporary copy of the shipped levels.csv, items.csv, economy.json, ads.json and atlas index with an empty model file for every
+/// A temporary copy of the shipped levels.csv, items.csv, economy.json, ads.json, reminders.json and atlas index with an empty model file for every
 /// item name, so each test can break exactly one thing.
 /// </summary>
 internal sealed class ContentFixture : IDisposable
@@ -15,6 +15,7 @@ internal sealed class ContentFixture : IDisposable
         File.Copy(Path.Combine(Shipped, "items.csv"), ItemsFile);
         File.Copy(Path.Combine(Shipped, "economy.json"), EconomyFile);
         File.Copy(Path.Combine(Shipped, "ads.json"), AdsFile);
+        File.Copy(Path.Combine(Shipped, "reminders.json"), RemindersFile);
         Directory.CreateDirectory(Path.Combine(Root, "sprites"));
         File.Copy(Path.Combine(Shipped, "sprites", "atlas.json"), Path.Combine(Root, "sprites", "atlas.json"));
         Directory.CreateDirectory(ModelsFolder);
@@ -31,6 +32,8 @@ internal sealed class ContentFixture : IDisposable
     public string EconomyFile => Path.Combine(Root, "economy.json");
 
     public string AdsFile => Path.Combine(Root, "ads.json");
+
+    public string RemindersFile => Path.Combine(Root, "reminders.json");
 
     public string ModelsFolder => Path.Combine(Root, "models", "items");
 

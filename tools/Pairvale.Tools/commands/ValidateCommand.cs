@@ -7,7 +7,7 @@ public sealed class ValidateCommand : ICommand
 {
     public string Name => "validate";
 
-    public string Summary => "check levels, items, package maxima and item models [--content DIR]";
+    public string Summary => "check levels, items, package maxima, item models, the catalog, ads and reminders [--content DIR]";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {

@@ -19,6 +19,7 @@ public sealed class ContentValidator
         new EconomyCatalogCheck(),
         new CatalogIconsCheck(),
         new AdNetworkCheck(),
+        new RemindersCheck(),
     });
 
     public IReadOnlyList<IContentCheck> Checks { get; }

@@ -5,20 +5,24 @@ namespace Pairvale.Platform;
 
 /// <summary>
 /// An append-only file of one JSON object per line. A failed write is logged and dropped:
-/// losing an analytics line must never stop the game.
+/// losing a line must never stop the game; the caller learns of it from <see cref="Append"/>.
 /// </summary>
 internal sealed class JsonLinesFile
 {
     private readonly object gate = new();
+    private readonly string service;
 
-    public JsonLinesFile(string path)
+    /// <param name="service">Names the writer in the log, e.g. "Analytics".</param>
+    public JsonLinesFile(string path, string service = "Analytics")
     {
         Path = path;
+        this.service = service;
     }
 
     public string Path { get; }
 
-    public void Append(Action<JsonWriter> writeObject)
+    /// <returns>False when the line could not be written (the error is logged).</returns>
+    public bool Append(Action<JsonWriter> writeObject)
     {
         string line;
         using (var text = new StringWriter(System.Globalization.CultureInfo.InvariantCulture))
@@ -38,10 +42,12 @@ internal sealed class JsonLinesFile
                 var folder = System.IO.Path.GetDirectoryName(Path);
                 if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
                 File.AppendAllText(Path, line + "\n");
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Analytics: could not write an event to {Path}: {e.Message}");
+                Log.Error($"{service}: could not write a line to {Path}: {e.Message}");
+                return false;
             }
         }
     }

@@ -1,0 +1,7 @@
+namespace Pairvale.Platform;
+
+/// <summary>The feedback box of the running game: the open platform's, or none (feedback cannot be sent then).</summary>
+public static class FeedbackBox
+{
+    public static IFeedbackBox? Current { get; set; }
+}
