@@ -38,9 +38,7 @@ internal sealed class GameSession : IDisposable
         PhysicsWorld.Current.Deterministic = true;
         try
         {
-            Platform = economyFile is null
-                ? GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads }, clock)
-                : OpenWith(economyFile, dataFolder ?? Host.DataFolder, ads, clock);
+            Platform = GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads }, clock, economyFile);
             // The start-up asks on its first frames, after this.
             Platform.GameServices.SignInAnswer = signIn;
             Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null || OnMenu, 120, "The start-up reaching the level scene or the menu");
@@ -56,24 +54,6 @@ internal sealed class GameSession : IDisposable
     }
 
     public HeadlessHost Host { get; }
-
-    /// <summary>The start of a run as <see cref="GameBoot.Open"/> does it, with other catalog content.</summary>
-    private static DesktopPlatform OpenWith(string economyFile, string dataFolder, AdNetworkMode ads, IClock? clock)
-    {
-        var tables = GameTables.Read(DataManager.DefaultContentFolder);
-        var platform = DesktopPlatform.Open(dataFolder, economyFile, ads, clock: clock);
-        try
-        {
-            platform.Start();
-            GameBoot.Start(platform, tables, new GameOptions { Ads = ads });
-            return platform;
-        }
-        catch
-        {
-            platform.Dispose();
-            throw;
-        }
-    }
 
     /// <summary>The finger on the buttons: taps them by caption or name, where they show.</summary>
     public UiPointer Ui { get; }
