@@ -14,14 +14,15 @@ public static class GameBoot
     /// starts the economy catalog and opens the start-up scene. A bad table, reminder list or catalog, or a save
     /// file that cannot be used, throws before any scene opens and leaves the player's files as
     /// they are. <paramref name="options"/> set up the run (the ad network's behaviour, the debug panel). Reward cooldowns
-    /// run on <paramref name="clock"/>, the wall clock when not given. The caller owns the platform.
+    /// run on <paramref name="clock"/>, the wall clock when not given. The catalog's content is
+    /// <paramref name="economyFile"/>, the shipped economy.json when not given. The caller owns the platform.
     /// </summary>
-    public static DesktopPlatform Open(string dataFolder, GameOptions? options = null, IClock? clock = null)
+    public static DesktopPlatform Open(string dataFolder, GameOptions? options = null, IClock? clock = null, string? economyFile = null)
     {
         var tables = GameTables.Read(DataManager.DefaultContentFolder);
         var reminders = ReminderContentReader.Read(ReminderContentReader.DefaultContentFile);
         options ??= GameOptions.Default;
-        var platform = DesktopPlatform.Open(dataFolder, ads: options.Ads, clock: clock);
+        var platform = DesktopPlatform.Open(dataFolder, economyFile, options.Ads, clock: clock);
         try
         {
             platform.Start();

@@ -91,7 +91,7 @@ public sealed class PopupClearLevel : Component
     }
 
     /// <summary>Coins are paid in tens: the nearest multiple of ten, halves to the even one.</summary>
-    public static int RoundCoins(int amount) => (int)Math.Round(amount / 10.0, MidpointRounding.ToEven) * 10;
+    public static int RoundCoins(int amount) => RewardDraw.RoundCoins(amount);
 
     /// <summary>Where entry <paramref name="index"/> of <paramref name="count"/> ends: centred, 250 apart.</summary>
     public static Vector2 EntryTarget(int index, int count) =>
@@ -301,14 +301,8 @@ public sealed class PopupClearLevel : Component
         {
             var exchange = payout[i];
             var currency = catalog.Definitions.FindCurrency(exchange.Key) ?? exchange.Currency;
-            var amount = (int)exchange.Amount;
-            if (amount == 0)
-            {
-                var min = Property(reward.Definition, exchange.Key + "_min");
-                var max = Property(reward.Definition, exchange.Key + "_max");
-                amount = random.Next(Math.Min(min, max), Math.Max(min, max) + 1);
-                if (exchange.Key == GameDefine.CoinKey) amount = RoundCoins(amount);
-            }
+            var amount = RewardDraw.Amount(reward.Definition, exchange, random, out var problem) ?? 0;
+            if (problem is not null) Log.Error($"content/economy.json: {problem}; it is drawn as 0.");
 
             claimReward[currency] = claimReward.GetValueOrDefault(currency) + amount;
             if (rewardTemplate is null || rewardContainer is null) continue;
@@ -342,12 +336,5 @@ public sealed class PopupClearLevel : Component
 
         Tweens.DelayedCall(ClaimDelay, () => claimButton?.SetActive(true), unscaled: true).SetTarget(this);
         Sounds.Play(openGiftClip, true);
-    }
-
-    private static int Property(CatalogItem definition, string name)
-    {
-        if (definition.TryGetStaticProperty(name, out var value)) return value.AsInt();
-        Log.Error($"content/economy.json: the reward '{definition.Key}' has no property '{name}'; it is drawn as 0.");
-        return 0;
     }
 }

@@ -28,7 +28,8 @@ internal sealed class GameSession : IDisposable
     /// <param name="ads">How the ad network behaves for the session.</param>
     /// <param name="signIn">What the player answers at the game services' sign-in (a desktop player always signs in).</param>
     /// <param name="clock">The wall clock of the catalog's reward cooldowns; the real one when not given.</param>
-    public GameSession(int seed = 1, string? dataFolder = null, AdNetworkMode ads = AdNetworkMode.Normal, SignInStatus signIn = SignInStatus.Success, IClock? clock = null)
+    /// <param name="economyFile">The catalog's content; the shipped economy.json when not given.</param>
+    public GameSession(int seed = 1, string? dataFolder = null, AdNetworkMode ads = AdNetworkMode.Normal, SignInStatus signIn = SignInStatus.Success, IClock? clock = null, string? economyFile = null)
     {
         CollectionExt.Seed(seed);
         Host = new HeadlessHost();
@@ -37,7 +38,7 @@ internal sealed class GameSession : IDisposable
         PhysicsWorld.Current.Deterministic = true;
         try
         {
-            Platform = GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads }, clock);
+            Platform = GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads }, clock, economyFile);
             // The start-up asks on its first frames, after this.
             Platform.GameServices.SignInAnswer = signIn;
             Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null || OnMenu, 120, "The start-up reaching the level scene or the menu");

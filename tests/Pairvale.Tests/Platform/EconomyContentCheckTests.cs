@@ -96,6 +96,11 @@ public sealed class EconomyContentCheckTests : IDisposable
     [InlineData("rewards.dailyCoin.cooldown_seconds", "0", "above 0")]
     [InlineData("currencies.hint.properties.transaction", "\"buy_magnet\"", "must first pay")]
     [InlineData("parameters.Mission_LevelComplete.properties.reward", "\"chest_gold\"", "names no reward")]
+    [InlineData("rewards.chest_stars.properties.ui_tag", "\"UI_ChestLevel\"", "would fly from that button")]
+    [InlineData("parameters.Mission_StarCollect.properties.reward", "\"chest_levels\"", "would fly from that button")]
+    [InlineData("rewards.chest_levels.properties.hint_max", "0", "below hint_min")]
+    [InlineData("rewards.chest_levels.properties.coin_min", "\"150\"", "whole number")]
+    [InlineData("rewards.chest_stars.properties", "{\"animation_prefix\": \"redchest_\", \"ui_tag\": \"UI_ChestStar\", \"coin_min\": 0, \"coin_max\": 5, \"magnet_min\": 1, \"magnet_max\": 2}", "paid in tens")]
     public void AnUnplayableValueIsNamed(string path, string value, string problem)
     {
         var json = JObject.Parse(File.ReadAllText(Path.Combine(EconomyFixture.RealContentFolder, "economy.json")));

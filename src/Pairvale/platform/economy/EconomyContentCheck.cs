@@ -84,7 +84,17 @@ public static class EconomyContentCheck
             var levelChest = RequireReward("levelChest");
             if (levelChest is not null) CheckDrawnAmounts(levelChest);
 
-            foreach (var mission in MissionKeys) CheckMission(mission);
+            // Each chest flies out of the button carrying its tag, so two chests need two tags.
+            var chestTags = new Dictionary<string, (string Mission, string Reward)>();
+            foreach (var mission in MissionKeys)
+            {
+                if (CheckMission(mission) is not { } chest) continue;
+                if (!chestTags.TryGetValue(chest.Tag, out var other)) chestTags[chest.Tag] = (mission, chest.Reward);
+                else if (other.Reward == chest.Reward)
+                    Report($"parameters.{mission}.properties.reward", $"'{chest.Reward}' is {other.Mission}'s chest too: {mission}'s chest would fly from that button");
+                else
+                    Report($"rewards.{chest.Reward}.properties.ui_tag", $"'{chest.Tag}' is also the tag of {other.Mission}'s chest: {mission}'s chest would fly from that button");
+            }
         }
 
         private void CheckBooster(string key)
@@ -130,26 +140,28 @@ public static class EconomyContentCheck
             }
         }
 
-        private void CheckMission(string key)
+        /// <summary>The mission and the chest it pays; the chest's key and ui_tag when it has one.</summary>
+        private (string Reward, string Tag)? CheckMission(string key)
         {
             var mission = content.FindParameter(key);
             if (mission is null)
             {
                 Report($"parameters.{key}", "missing");
-                return;
+                return null;
             }
             RequireNumber(mission, "parameters", "target", 1);
             var rewardKey = RequireText(mission, "parameters", "reward");
-            if (rewardKey is null) return;
+            if (rewardKey is null) return null;
             var reward = content.FindReward(rewardKey);
             if (reward is null)
             {
                 Report($"parameters.{key}.properties.reward", $"names no reward ('{rewardKey}')");
-                return;
+                return null;
             }
             RequireText(reward, "rewards", "animation_prefix");
-            RequireText(reward, "rewards", "ui_tag");
+            var tag = RequireText(reward, "rewards", "ui_tag");
             CheckDrawnAmounts(reward);
+            return tag is null ? null : (reward.Key, tag);
         }
 
         /// <summary>A payout amount of 0 is drawn between key_min and key_max, so both must be there.</summary>
@@ -168,6 +180,9 @@ public static class EconomyContentCheck
                         Report($"rewards.{reward.Key}.properties.{gain.Key}_max", $"{max} is below {gain.Key}_min ({min})");
                     if (max is 0)
                         Report($"rewards.{reward.Key}.properties.{gain.Key}_max", "is 0: the drawn amount would always be 0");
+                    // Coins are paid in tens, halves to even: up to 5 always rounds to 0.
+                    else if (gain.Key == "coin" && max is > 0 and <= 5)
+                        Report($"rewards.{reward.Key}.properties.{gain.Key}_max", $"is {max}: coins are paid in tens, so the drawn amount would always be 0");
                 }
             }
         }
