@@ -1,5 +1,6 @@
 using Pairvale.Engine;
 using Pairvale.Features;
+using Pairvale.Models;
 using Pairvale.Scenes.Game;
 using Pairvale.Scenes.Menu;
 using Pairvale.Scenes.Startup;
@@ -35,6 +36,8 @@ public static class MenuScene
         RectTransform.Of(canvas);
         MenuHUDBuilder.BuildBackdrop(canvas.Transform);
         var hud = MenuHUDBuilder.Build(canvas.Transform);
+        MissionButtonBuilder.Build(hud.Transform, MissionModel.LevelCompleteKey, MenuHUDBuilder.LevelChestPosition, clips);
+        MissionButtonBuilder.Build(hud.Transform, MissionModel.StarCollectKey, MenuHUDBuilder.StarChestPosition, clips);
         MenuHUDBuilder.BuildCoins(hud, CoinsSortOrder);
         canvas.SetActive(true);
 
@@ -46,6 +49,7 @@ public static class MenuScene
         ActiveItemsBuilder.Build(inGame: false);
         PausePopupBuilder.BuildSettings();
         PiggyBankPopupBuilder.Build(clips, inGameScene: false);
+        OpenChestPopupBuilder.Build(clips);
         ShopPopupBuilder.Build(clips);
         RatePopupBuilder.Build();
         FeedbackPopupBuilder.Build();

@@ -206,6 +206,10 @@ public sealed class AutoplayBot
                 if (OnScreen.IsMenu) Press(PopupBuilder.CloseName);
                 else host.RunFrame();
                 break;
+            case PopupType.OpenChest:
+                // The claim shows once the rewards are out of the chest.
+                Press(OpenChestPopupBuilder.ClaimName);
+                break;
             case PopupType.Shop:
                 // The free gift when it is ready, watching the coins land; then out again.
                 if (ui.TryTap(ShopPopupBuilder.FreeClaimName)) host.RunSeconds(2);

@@ -1,12 +1,14 @@
 using Pairvale.Engine;
+using Pairvale.Features;
 using Pairvale.Scenes.Menu;
 
 namespace Pairvale.Tools.Autoplay;
 
 /// <summary>
 /// What the bot does on the menu, one press at a time, as a player between levels: opens every
-/// mission chest that is full, takes the shop's free coin gift when it is ready, then presses PLAY.
-/// The popups those presses open are answered by the bot's popup handling.
+/// mission chest that shows it is full, takes a look in the shop (whose free gift the popup
+/// handling claims when it is ready), then presses PLAY. The popups those presses open are
+/// answered by the bot's popup handling.
 /// </summary>
 public sealed class MenuVisit(HeadlessHost host, UiPointer ui)
 {
@@ -20,6 +22,11 @@ public sealed class MenuVisit(HeadlessHost host, UiPointer ui)
     /// <summary>One press on the menu, or one frame while nothing can be pressed yet.</summary>
     public void Step()
     {
+        foreach (var chest in SceneObject.FindObjectsOfType<MissionButton>())
+        {
+            if (chest.completed && ui.TryTap(chest.Name)) return;
+        }
+
         if (!shopVisited && ui.TryTap(MenuHUDBuilder.PlusCoinName))
         {
             shopVisited = true;
