@@ -74,7 +74,9 @@ public static class Program
         {
             var folder = DataFolder.Resolve();
             var current = Path.Combine(folder, LogFile);
-            if (File.Exists(current)) File.Move(current, Path.Combine(folder, PreviousLogFile), overwrite: true);
+            var previous = Path.Combine(folder, PreviousLogFile);
+            if (File.Exists(current)) File.Move(current, previous, overwrite: true);
+            PrivateFiles.Tighten(previous);
             var sink = new FileLogSink(folder, LogFile);
             Log.AddSink(sink);
             return sink;

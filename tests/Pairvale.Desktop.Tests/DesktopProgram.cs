@@ -27,10 +27,12 @@ public static class DesktopProgram
 
     /// <summary>
     /// Fails the test unless a display is there: these tests open a real window. Without one, a
-    /// virtual screen of our own is started when Xvfb is installed.
+    /// virtual screen of our own is started when Xvfb is installed. Where none can be had the
+    /// tests are skipped before they get here (<see cref="WindowTestGate"/>), except on CI.
     /// </summary>
     public static void RequireDisplay()
     {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         lock (DisplayGate)
         {

@@ -14,7 +14,7 @@ public sealed class PointerTests
     private const int ObjectX = 437 + 198 * 3 / 4;
     private const int ObjectY = 540 * 3 / 4;
 
-    [Fact]
+    [WindowFact]
     public void Holding_the_mouse_on_an_object_lifts_it_with_a_yellow_outline()
     {
         DesktopProgram.RequireDisplay();

@@ -26,7 +26,7 @@ public sealed class StartupTests
         Assert.Contains(args[0], result.Errors);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("models/items", "item_icons")]
     [InlineData("models/level", "level_props")]
     public void A_damaged_model_stops_start_up_with_one_message_naming_the_file_and_the_label(string folder, string label)
@@ -46,7 +46,7 @@ public sealed class StartupTests
         Assert.Single(message.Split('\n'), line => line.StartsWith("Pairvale 3D cannot start", StringComparison.Ordinal));
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("levels.csv", "3,4,10,40,false", "3,4,ten,40,false", "levels.csv line 4, column items")]
     [InlineData("economy.json", "\"initial\": 500", "\"initial\": -5", "economy.json")]
     [InlineData("reminders.json", "\"hour\": 20", "\"hour\": 24", "reminders.json: 'reminders[0].hour' must be between 0 and 23")]
@@ -66,7 +66,7 @@ public sealed class StartupTests
         Assert.DoesNotContain("   at ", result.Errors);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_save_file_that_is_not_a_database_is_named_and_left_as_it_is()
     {
         DesktopProgram.RequireDisplay();
@@ -85,7 +85,7 @@ public sealed class StartupTests
         Assert.Equal(junk, File.ReadAllBytes(save));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_missing_manifest_is_named()
     {
         DesktopProgram.RequireDisplay();

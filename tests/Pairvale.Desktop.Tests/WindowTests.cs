@@ -6,7 +6,7 @@ public sealed class WindowTests
     private static readonly (int R, int G, int B) Floor = (252, 249, 238);
     private static readonly (int R, int G, int B) Bar = (22, 24, 34);
 
-    [Theory]
+    [WindowTheory]
     [InlineData(540, 960, 0, 0, 540, 960)]
     [InlineData(1280, 720, 437, 0, 405, 720)]
     [InlineData(400, 1000, 0, 144, 400, 711)]
@@ -38,7 +38,7 @@ public sealed class WindowTests
         Assert.True(DistinctColours(shot, x, y, gameWidth, gameHeight) > 50, "The game screen shows hardly any colours: the scene did not draw.");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_first_level_shows_its_lit_coloured_objects_over_the_floor()
     {
         DesktopProgram.RequireDisplay();

@@ -20,6 +20,11 @@ public sealed partial class VirtualDisplay : IDisposable
 
     public string Display { get; }
 
+    /// <summary>The Xvfb program on PATH, or null when it is not installed.</summary>
+    public static string? FindServer() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, "Xvfb")).FirstOrDefault(File.Exists);
+
     /// <summary>Starts Xvfb and points DISPLAY at it; null (with the reason) when it cannot.</summary>
     public static VirtualDisplay? TryStart(out string problem) => TryStart("1920x1200x24", out problem);
 
@@ -27,8 +32,7 @@ public sealed partial class VirtualDisplay : IDisposable
     public static VirtualDisplay? TryStart(string geometry, out string problem)
     {
         problem = "";
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, "Xvfb")).FirstOrDefault(File.Exists);
+        var xvfb = FindServer();
         if (xvfb is null)
         {
             problem = "DISPLAY is not set and Xvfb is not installed (Debian package xvfb); run under a desktop session or xvfb-run.";

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Pairvale.Engine;
 
-/// <summary>Appends log lines to a file in the given folder (the data folder in the game).</summary>
+/// <summary>Appends log lines to a file in the given folder (the data folder in the game), private to the user.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter writer;
@@ -10,9 +10,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public FileLogSink(string folder, string fileName = "log.txt")
     {
-        Directory.CreateDirectory(folder);
+        PrivateFiles.CreateFolder(folder);
         FilePath = Path.Combine(folder, fileName);
-        writer = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        writer = new StreamWriter(PrivateFiles.OpenAppend(FilePath)) { AutoFlush = true };
+        PrivateFiles.Tighten(FilePath); // one an earlier version left readable by others
     }
 
     public string FilePath { get; }

@@ -4,7 +4,7 @@ namespace Pairvale.Engine;
 
 /// <summary>
 /// The game loop without a window, for tests and benchmarks: a fixed frame time, a temporary data
-/// folder (deleted on Dispose), a scripted pointer and keys, and helpers that run game time.
+/// folder (deleted on Dispose, or by a later run after a kill), a scripted pointer and keys, and helpers that run game time.
 /// Scripted input takes effect on the next frame.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -12,14 +12,14 @@ public sealed class HeadlessHost : IDisposable
     public const double DefaultFrameTime = 1.0 / 60.0;
 
     private readonly ScriptedInputSource input = new();
+    private readonly HeadlessDataFolder dataFolder;
 
     public HeadlessHost(double frameTime = DefaultFrameTime)
     {
         if (frameTime <= 0) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "The frame time must be positive.");
         FrameTime = frameTime;
         Screen.ResetToDefaults();
-        DataFolder = Path.Combine(Path.GetTempPath(), "pairvale-headless-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
+        dataFolder = HeadlessDataFolder.Create();
         Log.AddSink(LogSink);
         // Loads by label complete within the frame that asks, as a test expects of game time.
         previousAssets = Assets.Catalog;
@@ -33,8 +33,8 @@ public sealed class HeadlessHost : IDisposable
 
     public double FrameTime { get; set; }
 
-    /// <summary>A fresh folder for this host's saves and logs.</summary>
-    public string DataFolder { get; }
+    /// <summary>A fresh private folder for this host's saves and logs, in the temp folder.</summary>
+    public string DataFolder => dataFolder.Path;
 
     /// <summary>Everything logged while the host lives.</summary>
     public CapturingLogSink LogSink { get; } = new();
@@ -126,16 +126,6 @@ public sealed class HeadlessHost : IDisposable
         Loop.Dispose();
         Log.RemoveSink(LogSink);
         Assets.Catalog = previousAssets;
-        try
-        {
-            if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still open elsewhere; the temp folder is cleaned by the system eventually.
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        dataFolder.Dispose();
     }
 }

@@ -49,6 +49,7 @@ public sealed class SaveDatabase : IDisposable
             throw new SaveDatabaseException(path, $"The save database '{path}' is read-only; the game will not change it.");
         }
 
+        CreatePrivately(path);
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -94,8 +95,14 @@ public sealed class SaveDatabase : IDisposable
             throw Describe(path, e, "opened");
         }
 
+        // Only a file that proved to be a working save is touched; a foreign one stays as it was.
+        MakePrivate(path);
         return new SaveDatabase(path, connection);
     }
+
+    /// <summary>The file itself and the ones SQLite keeps beside it.</summary>
+    private static IEnumerable<string> FilesOf(string filePath) =>
+        [filePath, filePath + "-wal", filePath + "-shm", filePath + "-journal"];
 
     /// <summary>Runs <paramref name="work"/> in one transaction: committed when it returns, rolled back when it throws.</summary>
     public void InTransaction(Action<SqliteConnection, SqliteTransaction> work)
@@ -134,6 +141,39 @@ public sealed class SaveDatabase : IDisposable
             if (disposed) return;
             disposed = true;
             connection.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// A new save starts as an empty 0600 file: SQLite gives its -wal and -shm files the rights
+    /// of the database, so they are private from their first byte too.
+    /// </summary>
+    private static void CreatePrivately(string path)
+    {
+        if (File.Exists(path)) return;
+        try
+        {
+            PrivateFiles.CreateEmptyFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // SQLite tries next and says why the file cannot be made.
+        }
+    }
+
+    /// <summary>Tightens a save that an earlier version, or a loose umask, left readable by others.</summary>
+    private static void MakePrivate(string path)
+    {
+        foreach (var file in FilesOf(path))
+        {
+            try
+            {
+                PrivateFiles.Tighten(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The save file '{file}' could not be made private: {e.Message}");
+            }
         }
     }
 

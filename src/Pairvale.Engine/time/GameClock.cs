@@ -58,6 +58,7 @@ public sealed class GameClock
         Time += DeltaTime;
         fixedAccumulator += DeltaTime;
         FrameCount++;
+        Frames.BeginFrame();
     }
 
     /// <summary>How many fixed steps this frame runs (capped); consumes them from the accumulator.</summary>

@@ -2,7 +2,10 @@ using R3;
 
 namespace Pairvale.Engine;
 
-/// <summary>R3's frame source, ticked once per frame by the game loop; Tick starts a new frame.</summary>
+/// <summary>
+/// R3's frame source. Its frame number is the loop's: it moves on when a frame begins, before Start
+/// and the fixed steps, so work asked for anywhere in frame N sees N and runs at the Tick of N + 1.
+/// </summary>
 public sealed class GameFrameProvider : FrameProvider
 {
     private readonly List<IFrameRunnerWorkItem> items = new();
@@ -15,9 +18,12 @@ public sealed class GameFrameProvider : FrameProvider
 
     public override void Register(IFrameRunnerWorkItem callback) => items.Add(callback);
 
+    /// <summary>A new frame begins; called by the clock before anything of the frame runs.</summary>
+    internal void BeginFrame() => frame++;
+
+    /// <summary>Runs the waiting work items once, with this frame's number.</summary>
     public void Tick()
     {
-        frame++;
         // Items registered during this tick run on the next one.
         int count = items.Count, keep = 0;
         for (var i = 0; i < count; i++)

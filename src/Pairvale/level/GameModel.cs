@@ -52,7 +52,8 @@ public sealed class GameModel : BaseModel
     /// <summary>Losses of the current level since it was last completed or the level scene was entered.</summary>
     public int Retries;
 
-    private readonly List<GameState> pendingStates = new();
+    private readonly Queue<PendingState> pendingStates = new();
+    private bool flushScheduled;
     private LevelInfo level;
 
     public GameModel()
@@ -71,12 +72,6 @@ public sealed class GameModel : BaseModel
             Reset();
         }
     }
-
-    /// <summary>
-    /// The frames <see cref="ChangeState"/> waits on; when unset, R3's default frame provider
-    /// (the game loop's) at the time of the call.
-    /// </summary>
-    internal FrameProvider? FrameProvider { get; set; }
 
     /// <summary>Prepares the model for a fresh attempt of <see cref="Level"/>. Leaves <see cref="Retries"/>.</summary>
     public void Reset()
@@ -104,31 +99,49 @@ public sealed class GameModel : BaseModel
     }
 
     /// <summary>
-    /// Sets <see cref="State"/> to <paramref name="state"/> at the next frame's update step.
+    /// Sets <see cref="State"/> to <paramref name="state"/> at the next frame's update step, wherever
+    /// in a frame it is asked for (Start, a fixed step, a trigger, Update, a routine, a subscriber).
     /// Several calls in one frame are applied then, in call order, each notifying.
     /// </summary>
     public void ChangeState(GameState state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        pendingStates.Add(state);
-        if (pendingStates.Count > 1) return; // this frame's flush is already scheduled
-        (FrameProvider ?? ObservableSystem.DefaultFrameProvider).Register(new PendingStatesFlush(this));
+        var frames = ObservableSystem.DefaultFrameProvider; // the running loop's
+        // Stamped with the frame it was asked in: the frame provider may still run this frame's
+        // work after the call (a call from Start or a physics step comes before it), and that
+        // run must leave it for the next one.
+        pendingStates.Enqueue(new PendingState(state, frames.GetFrameCount()));
+        if (flushScheduled) return;
+        flushScheduled = true;
+        frames.Register(new PendingStatesFlush(this));
     }
 
-    private void ApplyPendingStates()
+    /// <summary>Applies, in call order, the states asked for before <paramref name="frame"/>; true while some still wait.</summary>
+    private bool ApplyPendingStates(long frame)
     {
-        // A subscriber may ask for another state; that one waits for the frame after.
-        var states = pendingStates.ToArray();
-        pendingStates.Clear();
-        foreach (var state in states) State.Value = state;
+        // A subscriber that asks for another state stamps it with this frame, so it waits for the next.
+        while (pendingStates.Count > 0 && pendingStates.Peek().AskedInFrame < frame)
+        {
+            var state = pendingStates.Dequeue().State;
+            try
+            {
+                State.Value = state;
+            }
+            catch (Exception e)
+            {
+                // One failing subscriber must not strand the states queued behind it.
+                ObservableSystem.GetUnhandledExceptionHandler()(e);
+            }
+        }
+
+        flushScheduled = pendingStates.Count > 0;
+        return flushScheduled;
     }
+
+    private readonly record struct PendingState(GameState State, long AskedInFrame);
 
     private sealed class PendingStatesFlush(GameModel model) : IFrameRunnerWorkItem
     {
-        public bool MoveNext(long frameCount)
-        {
-            model.ApplyPendingStates();
-            return false;
-        }
+        public bool MoveNext(long frameCount) => model.ApplyPendingStates(frameCount);
     }
 }

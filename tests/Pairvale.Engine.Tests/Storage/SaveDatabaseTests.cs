@@ -1,9 +1,12 @@
+using System.Runtime.Versioning;
 using Microsoft.Data.Sqlite;
 
 namespace Pairvale.Engine.Tests.Storage;
 
 public class SaveDatabaseTests
 {
+    private const UnixFileMode Loose = (UnixFileMode)0b110_100_100; // 0644, what a 022 umask gives
+
     [Fact]
     public void Open_CreatesTheFileInWriteAheadMode()
     {
@@ -109,6 +112,59 @@ public class SaveDatabaseTests
             command.CommandText = "COMMIT; SELECT count(*) FROM t;";
             Assert.Equal(2L, command.ExecuteScalar());
         }
+    }
+
+    [UnixFact]
+
+    [UnsupportedOSPlatform("windows")]
+    public void A_new_save_and_the_files_SQLite_keeps_beside_it_are_private_to_the_user()
+    {
+        using var temp = new TemporaryFolder();
+        var folder = temp.File("data");
+
+        using var db = SaveDatabase.Open(folder);
+        new SqliteKeyValueStore(db).SetInt("coins", 5);
+
+        Assert.Equal(PrivateFiles.FolderPermissions, File.GetUnixFileMode(folder));
+        foreach (var file in new[] { db.FilePath, db.FilePath + "-wal", db.FilePath + "-shm" })
+        {
+            Assert.True(File.Exists(file), file);
+            Assert.Equal(PrivateFiles.FilePermissions, File.GetUnixFileMode(file));
+        }
+    }
+
+    [UnixFact]
+
+    [UnsupportedOSPlatform("windows")]
+    public void A_save_left_readable_by_others_is_made_private_with_its_sidecars_when_opened()
+    {
+        using var temp = new TemporaryFolder();
+        using var earlier = SaveDatabase.Open(temp.Path);
+        new SqliteKeyValueStore(earlier).SetInt("coins", 5);
+        var files = new[] { earlier.FilePath, earlier.FilePath + "-wal", earlier.FilePath + "-shm" };
+        foreach (var file in files) File.SetUnixFileMode(file, Loose);
+
+        using var again = SaveDatabase.Open(temp.Path);
+
+        Assert.All(files, file => Assert.Equal(PrivateFiles.FilePermissions, File.GetUnixFileMode(file)));
+        Assert.Equal(5, new SqliteKeyValueStore(again).GetInt("coins"));
+    }
+
+    [UnixFact]
+
+    [UnsupportedOSPlatform("windows")]
+    public void A_file_refused_as_not_a_database_keeps_its_rights()
+    {
+        using var temp = new TemporaryFolder();
+        var path = temp.File("pairvale.db");
+        var bytes = new byte[4096];
+        new Random(7).NextBytes(bytes);
+        File.WriteAllBytes(path, bytes);
+        File.SetUnixFileMode(path, Loose);
+
+        Assert.Throws<SaveDatabaseException>(() => SaveDatabase.Open(temp.Path));
+
+        Assert.Equal(Loose, File.GetUnixFileMode(path));
     }
 
     private static object? Scalar(SqliteConnection connection, SqliteTransaction transaction, string sql)

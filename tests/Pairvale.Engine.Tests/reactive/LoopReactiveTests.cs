@@ -47,6 +47,22 @@ public sealed class LoopReactiveTests : IDisposable
     }
 
     [Fact]
+    public void Next_frame_work_asked_for_before_the_update_step_waits_for_the_following_frame()
+    {
+        // At 0.1 s a frame runs five fixed steps, all before the frame provider ticks.
+        var probe = new SceneObject("probe").AddComponent<FrameProbe>();
+        var seen = new List<string>();
+        probe.OnStart = () => Observable.NextFrame().Subscribe(_ => seen.Add($"from start {GameTime.FrameCount}"));
+        probe.OnFixedUpdate = () =>
+        {
+            if (GameTime.FrameCount == 2) Observable.NextFrame().Subscribe(_ => seen.Add($"from fixed step {GameTime.FrameCount}"));
+        };
+        host.RunFrames(3);
+        Assert.Equal(GameTime.FrameCount, host.Loop.Clock.Frames.GetFrameCount());
+        Assert.Equal(["from start 2", "from fixed step 3", "from fixed step 3", "from fixed step 3", "from fixed step 3", "from fixed step 3"], seen);
+    }
+
+    [Fact]
     public void Each_new_loop_takes_over_the_r3_defaults()
     {
         Assert.Same(host.Loop.Clock.Frames, ObservableSystem.DefaultFrameProvider);
@@ -94,7 +110,15 @@ public sealed class LoopReactiveTests : IDisposable
 
     private sealed class FrameProbe : Component
     {
+        public Action? OnStart { get; set; }
+
+        public Action? OnFixedUpdate { get; set; }
+
         public Action? OnUpdate { get; set; }
+
+        protected internal override void Start() => OnStart?.Invoke();
+
+        protected internal override void FixedUpdate() => OnFixedUpdate?.Invoke();
 
         protected internal override void Update() => OnUpdate?.Invoke();
     }

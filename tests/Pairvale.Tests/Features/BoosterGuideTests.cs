@@ -44,6 +44,7 @@ public sealed class BoosterGuideTests : IDisposable
         var hints = session.Wallet.GetBalance(GameDefine.HintKey);
         var pairs = game.Items.Value;
         session.Ui.Tap(TutorialItemsBuilder.ButtonCaption);
+        session.Host.RunUntil(() => session.Wallet.GetBalance(GameDefine.HintKey) < hints, 1, "The hint being used");
 
         Assert.Contains(GameDefine.HintKey, session.Tutorial.ShowedItems);
         Assert.Equal(hints - 1, session.Wallet.GetBalance(GameDefine.HintKey));
@@ -114,6 +115,7 @@ public sealed class BoosterGuideTests : IDisposable
         session.RunUntilSettled(PopupType.TutorialItems, 30);
 
         session.Ui.Tap(TutorialItemsBuilder.ButtonCaption);
+        session.Host.RunUntil(() => shops > 0, 1, "The shop opening");
 
         Assert.Equal(1, shops);
         Assert.Contains(GameDefine.HintKey, session.Tutorial.ShowedItems);

@@ -41,7 +41,7 @@ internal sealed class GameSession : IDisposable
             Platform = GameBoot.Open(dataFolder ?? Host.DataFolder, new GameOptions { Ads = ads }, clock, economyFile);
             // The start-up asks on its first frames, after this.
             Platform.GameServices.SignInAnswer = signIn;
-            Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null || OnMenu, 120, "The start-up reaching the level scene or the menu");
+            Host.RunUntil(() => LevelStarted() || OnMenu, 120, "The start-up reaching the level scene or the menu");
             Player = Repository.Instance.Get<PlayerModel>()!;
             Missions = Repository.Instance.Get<MissionModel>()!;
             Tutorial = Repository.Instance.Get<TutorialModel>()!;
@@ -93,6 +93,13 @@ internal sealed class GameSession : IDisposable
         return new GameSession(seed, dataFolder);
     }
 
+    /// <summary>
+    /// A level scene other than <paramref name="before"/> is loaded and its controller's first state,
+    /// asked for on its first frame, has landed (a frame later), so the level row is set.
+    /// </summary>
+    public static bool LevelStarted(GameModel? before = null) =>
+        Repository.Instance.Get<GameModel>() is { State.Value: not null } model && model != before;
+
     /// <summary>The menu scene is loaded.</summary>
     public static bool OnMenu => OnScreen.IsMenu;
 
@@ -115,9 +122,9 @@ internal sealed class GameSession : IDisposable
         }
 
         Ui.Tap(ActiveItemsBuilder.PlayName);
-        Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null || Platform.Ads.ShowingAd is not null, 10, "The level loading or an ad before it");
+        Host.RunUntil(() => LevelStarted() || Platform.Ads.ShowingAd is not null, 10, "The level loading or an ad before it");
         if (Platform.Ads.ShowingAd is not null) WatchAdToEnd();
-        Host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null, 10, "The level scene loading");
+        Host.RunUntil(() => LevelStarted(), 10, "The level scene loading");
         return Game;
     }
 
@@ -191,7 +198,7 @@ internal sealed class GameSession : IDisposable
         Player.Level.Value = level;
         var before = Repository.Instance.Get<GameModel>();
         Repository.Instance.Get<SceneModel>()!.Load(GameScene.Name);
-        Host.RunUntil(() => Repository.Instance.Get<GameModel>() is { } model && model != before, 10, "The level scene loading");
+        Host.RunUntil(() => LevelStarted(before), 10, "The level scene loading");
         return Game;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Newtonsoft.Json.Linq;
 using Pairvale.Engine;
 using Pairvale.Platform;
@@ -59,6 +60,22 @@ public sealed class AnalyticsServicesTests : IDisposable
         Assert.Equal(1_234_567_890_123L, (long)parameters[1]["value"]!);
         AssertParameter(parameters[2], "ratio", "real", JTokenType.Float);
         Assert.Equal(0.25, (double)parameters[2]["value"]!);
+    }
+
+    [UnixFact]
+    [UnsupportedOSPlatform("windows")]
+    public void BothFilesArePrivateToTheUserAlsoWhenAnEarlierRunLeftThemOpen()
+    {
+        var loose = folder.File(TypedAnalyticsService.FileName);
+        File.WriteAllText(loose, "");
+        File.SetUnixFileMode(loose, (UnixFileMode)0b110_100_100); // 0644
+
+        new TextAnalyticsService(folder.Path, clock).SendEvent("share", new Dictionary<string, string>());
+        new TypedAnalyticsService(folder.Path, clock).LogEvent("share", []);
+
+        Assert.Equal(PrivateFiles.FilePermissions, File.GetUnixFileMode(folder.File(TextAnalyticsService.FileName)));
+        Assert.Equal(PrivateFiles.FilePermissions, File.GetUnixFileMode(loose));
+        Assert.Single(JsonLines.Read(loose));
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public sealed class AutoplayBot
 
     /// <summary>Runs until the start-up has opened its first screen: a level for a new player, else the menu.</summary>
     public static void WaitForStart(HeadlessHost host) =>
-        host.RunUntil(() => Repository.Instance.Get<GameModel>() is not null || OnScreen.IsMenu, 120, "The start-up reaching the level scene or the menu");
+        host.RunUntil(() => Repository.Instance.Get<GameModel>() is { State.Value: not null } || OnScreen.IsMenu, 120, "The start-up reaching the level scene or the menu");
 
     /// <summary>
     /// One attempt at the player's current level, from wherever the game is now (a level starting,

@@ -96,8 +96,8 @@ public sealed class TypedAnalyticsService
     {
         try
         {
-            Directory.CreateDirectory(dataFolder);
-            using (File.Open(System.IO.Path.Combine(dataFolder, FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            PrivateFiles.CreateFolder(dataFolder);
+            using (PrivateFiles.OpenAppend(System.IO.Path.Combine(dataFolder, FileName)))
             {
             }
 
