@@ -50,21 +50,24 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void The_coins_show_grouped_at_once_and_count_to_a_new_balance_a_second_after_it_changes()
+    public void The_coins_show_grouped_at_once_and_count_to_the_free_gifts_balance_a_second_after_it_is_paid()
     {
         session = ReturningWith(coins: 12345);
         Assert.Equal("12,345", Hud.coinText!.Content);
 
-        // Coins the player gets while the menu is open (here straight into the wallet: any payout does this).
+        // The shop's free gift, taken while the menu is open.
         session.Host.RunSeconds(2);
-        session.Wallet.Add(GameDefine.CoinKey, 1000);
+        session.Ui.TapWhenReady(MenuHUDBuilder.PlusCoinName);
+        session.RunUntilSettled(PopupType.Shop);
+        session.Ui.Tap(Pairvale.Scenes.ShopPopupBuilder.FreeClaimName);
         session.Host.RunSeconds(0.9);
+        Assert.Equal(12445, session.Wallet.GetBalance(GameDefine.CoinKey));
         Assert.Equal("12,345", Hud.coinText.Content);
         session.Host.RunSeconds(0.5);
         var midway = long.Parse(Hud.coinText.Content.Replace(",", string.Empty, StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(midway, 12346, 13344);
+        Assert.InRange(midway, 12346, 12444);
         session.Host.RunSeconds(1);
-        Assert.Equal("13,345", Hud.coinText.Content);
+        Assert.Equal("12,445", Hud.coinText.Content);
     }
 
     [Theory]
