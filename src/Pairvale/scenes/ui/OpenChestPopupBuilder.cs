@@ -37,6 +37,8 @@ public static class OpenChestPopupBuilder
         var parts = PopupBuilder.Create("PopupOpenChest", PopupType.OpenChest, SortOrder, PanelSize, "", atlas, closeButton: false);
         // A chest is claimed, never dismissed: the mission has already started again.
         parts.Popup.closeOnBack = false;
+        // No panel: the backdrop alone sets the chest and its rewards off the menu.
+        parts.Popup.darkAlpha = 235;
         parts.Panel.Color = Color.White with { A = 0f };
         parts.Panel.RaycastTarget = false;
         var container = parts.Panel.Transform;
