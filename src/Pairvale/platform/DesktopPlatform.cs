@@ -33,6 +33,12 @@ public sealed class DesktopPlatform : IDisposable
     public DesktopAdNetwork Ads { get; }
 
     /// <summary>
+    /// What to tell the player once the first screen is up, when the save was found damaged and
+    /// recovered on open; null when it was sound.
+    /// </summary>
+    public string? RecoveryNotice => Database.Recovery is { } recovery ? SaveRecoveryNotice.Describe(recovery) : null;
+
+    /// <summary>
     /// Opens the save database of <paramref name="dataFolder"/> and installs the services the game
     /// reaches globally (the models' store, the catalog). The catalog reports ready on <see cref="Start"/>.
     /// The ad network reads its figures from <paramref name="adsFile"/> (content/ads.json by default) and
@@ -51,6 +57,7 @@ public sealed class DesktopPlatform : IDisposable
             var platform = new DesktopPlatform(dataFolder, database, catalog, new DesktopNotificationService(connection), network);
             Repository.Instance.Store = platform.Store;
             Economy.Catalog = catalog;
+            if (platform.RecoveryNotice is { } notice) Log.Warning("The player is told: " + notice.Replace('\n', ' '));
             return platform;
         }
         catch

@@ -19,7 +19,7 @@ public static class StartupScene
 
     private static void Build(DesktopPlatform platform, GameTables tables)
     {
-        LoadingCoverBuilder.Build(platform.DataFolder);
+        LoadingCoverBuilder.Build(platform.DataFolder).startupMessage = platform.RecoveryNotice;
 
         var data = new SceneObject("DataManager");
         data.SetActive(false);
