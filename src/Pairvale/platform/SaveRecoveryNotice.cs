@@ -23,9 +23,10 @@ public static class SaveRecoveryNotice
     {
         var lines = new StringBuilder();
         var line = new StringBuilder();
-        foreach (var part in path.Split(Path.DirectorySeparatorChar))
+        var parts = path.Split(Path.DirectorySeparatorChar);
+        for (var i = 0; i < parts.Length; i++)
         {
-            var piece = line.Length == 0 && lines.Length == 0 ? part : Path.DirectorySeparatorChar + part;
+            var piece = i == 0 ? parts[i] : Path.DirectorySeparatorChar + parts[i];
             if (line.Length > 0 && line.Length + piece.Length > PathLineLength)
             {
                 lines.Append(line).Append('\n');
