@@ -219,6 +219,7 @@ public sealed class SaveDatabase : IDisposable
             DeleteIfThere(target);
             DeleteIfThere(target + "-journal");
             tables = SaveRecovery.Carry(path, target);
+            SaveRecovery.KeepAccess(path, target);
             using (var flush = new FileStream(target, FileMode.Open, FileAccess.ReadWrite))
             {
                 flush.Flush(flushToDisk: true);

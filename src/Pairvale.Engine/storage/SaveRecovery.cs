@@ -53,9 +53,21 @@ internal static class SaveRecovery
             copy = Path.Combine(folder, stem + ".damaged." + n.ToString(CultureInfo.InvariantCulture) + extension);
 
         File.Copy(path, copy, overwrite: false);
+        KeepAccess(path, copy);
         var log = path + "-wal";
-        if (File.Exists(log) && new FileInfo(log).Length > 0) File.Copy(log, copy + "-wal", overwrite: false);
+        if (File.Exists(log) && new FileInfo(log).Length > 0)
+        {
+            File.Copy(log, copy + "-wal", overwrite: false);
+            KeepAccess(path, copy + "-wal");
+        }
+
         return copy;
+    }
+
+    /// <summary>Gives <paramref name="file"/> the access rights of <paramref name="like"/>: a private save stays private.</summary>
+    public static void KeepAccess(string like, string file)
+    {
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, File.GetUnixFileMode(like));
     }
 
     /// <summary>

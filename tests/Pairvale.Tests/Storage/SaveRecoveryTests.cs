@@ -11,6 +11,8 @@ public sealed class SaveRecoveryTests : IDisposable
 {
     private const int Notes = 400;
 
+    private const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     private readonly TempFolder folder = new();
 
     private string SavePath => folder.File(SaveDatabase.FileName);
@@ -102,6 +104,11 @@ public sealed class SaveRecoveryTests : IDisposable
 
         Assert.Equal(before, File.ReadAllBytes(report.DamagedCopyPath));
         Assert.Equal(2, Directory.GetFiles(folder.Path, "*.db").Length);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(Private, File.GetUnixFileMode(SavePath));
+            Assert.Equal(Private, File.GetUnixFileMode(report.DamagedCopyPath));
+        }
     }
 
     [Fact]
@@ -152,6 +159,7 @@ public sealed class SaveRecoveryTests : IDisposable
         });
         // Dropped after the rest is written, so its pages stay in the file as the free list.
         db.InTransaction((c, t) => Execute(c, t, "DROP TABLE scratch;"));
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(SavePath, Private);
     }
 
     private void Damage(string damage)
