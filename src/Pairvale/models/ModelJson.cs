@@ -138,7 +138,11 @@ internal static class ModelJson
         if (holder is null || token.Type == JTokenType.Null) return null;
         if (token is not JObject stored) throw Wrong(member.Name, "an object", token);
         var entries = stored.Properties()
-            .Select(p => (Key: ReadKey(p.Name, member.KeyType!, member.Name), Value: InRange(model, member, member.Name + "." + p.Name, ReadValue(p.Value, member.ItemType!, member.Name + "." + p.Name), repairs)))
+            .Select(p =>
+            {
+                var path = member.Name + "." + p.Name;
+                return (Key: ReadKey(p.Name, member.KeyType!, member.Name), Value: InRange(model, member, path, ReadValue(p.Value, member.ItemType!, path), repairs));
+            })
             .ToArray();
         var indexer = typeof(IDictionary<,>).MakeGenericType(member.KeyType!, member.ItemType!).GetProperty("Item")!;
         return () =>
