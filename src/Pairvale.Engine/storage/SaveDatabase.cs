@@ -72,7 +72,7 @@ public sealed class SaveDatabase : IDisposable
             }
         }
 
-        try
+        Guarded(path, connection, () =>
         {
             using (var command = connection.CreateCommand())
             {
@@ -87,17 +87,7 @@ public sealed class SaveDatabase : IDisposable
             // Take the write lock once, so a file another program holds is reported now, not at the first save.
             Execute(connection, "BEGIN IMMEDIATE; COMMIT;");
             Execute(connection, "PRAGMA synchronous = NORMAL;");
-        }
-        catch (SaveDatabaseException)
-        {
-            connection.Dispose();
-            throw;
-        }
-        catch (SqliteException e)
-        {
-            connection.Dispose();
-            throw Describe(path, e, "opened");
-        }
+        });
 
         return new SaveDatabase(path, connection) { Recovery = recovery };
     }
@@ -157,7 +147,7 @@ public sealed class SaveDatabase : IDisposable
             DefaultTimeout = Math.Max(1, (int)timeout.TotalSeconds),
         };
         var connection = new SqliteConnection(builder.ToString());
-        try
+        return Guarded(path, connection, () =>
         {
             connection.Open();
             Execute(connection, $"PRAGMA busy_timeout = {(int)timeout.TotalMilliseconds};");
@@ -177,6 +167,22 @@ public sealed class SaveDatabase : IDisposable
             }
 
             return (connection, SaveRecovery.FindDamage(connection));
+        });
+    }
+
+    private static void Guarded(string path, SqliteConnection connection, Action step) =>
+        Guarded(path, connection, () =>
+        {
+            step();
+            return true;
+        });
+
+    /// <summary>Runs a step of opening; when it fails the connection is closed and the error names the file.</summary>
+    private static T Guarded<T>(string path, SqliteConnection connection, Func<T> step)
+    {
+        try
+        {
+            return step();
         }
         catch (SaveDatabaseException)
         {
