@@ -92,6 +92,22 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Single(Directory.GetFiles(data.Path, "pairvale.damaged*.db"));
     }
 
+    [Fact]
+    public void A_balances_page_that_breaks_after_the_check_is_an_error_naming_the_file_not_a_crash()
+    {
+        using (var economy = new EconomyDatabase(SavePath))
+        {
+            economy.InTransaction(writer => writer.SetBalance("coin", 500));
+        }
+
+        SaveFileDamage.ZeroPage(SavePath, SaveFileDamage.RootPage(SavePath, "economy_balances"));
+
+        using var damaged = new EconomyDatabase(SavePath);
+        var error = Assert.Throws<IOException>(damaged.ReadBalances);
+        Assert.Contains(SavePath, error.Message, StringComparison.Ordinal);
+        Assert.Contains("balances", error.Message, StringComparison.Ordinal);
+    }
+
     /// <summary>A player's first two levels, won through the pointer; the game is then closed and saves.</summary>
     private void PlayTwoLevels()
     {
