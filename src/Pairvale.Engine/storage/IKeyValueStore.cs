@@ -16,4 +16,10 @@ public interface IKeyValueStore
     void SetInt(string key, int value);
 
     void DeleteKey(string key);
+
+    /// <summary>The value exactly as stored, of whatever kind; null when the key is missing.</summary>
+    StoredValue? GetStored(string key);
+
+    /// <summary>Stores <paramref name="value"/> exactly as it is (its kind and bytes), e.g. to keep a damaged entry.</summary>
+    void SetStored(string key, StoredValue value);
 }

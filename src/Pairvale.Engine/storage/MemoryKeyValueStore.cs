@@ -22,4 +22,25 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void SetInt(string key, int value) => values[key] = value;
 
     public void DeleteKey(string key) => values.Remove(key);
+
+    public StoredValue? GetStored(string key) => values.TryGetValue(key, out var v)
+        ? v switch
+        {
+            string s => StoredValue.FromText(s),
+            int i => StoredValue.FromInteger(i),
+            _ => (StoredValue)v,
+        }
+        : null;
+
+    public void SetStored(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        // Kept as the kinds the typed getters know, so a text or an integer reads back as one.
+        values[key] = value.Kind switch
+        {
+            StoredValueKind.Text when value.TryGetText(out var text) => text,
+            StoredValueKind.Integer when value.Integer is >= int.MinValue and <= int.MaxValue => (int)value.Integer,
+            _ => value,
+        };
+    }
 }

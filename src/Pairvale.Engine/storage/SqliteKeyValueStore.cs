@@ -50,6 +50,52 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         });
     }
 
+    public StoredValue? GetStored(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return database.InTransaction((connection, transaction) =>
+        {
+            // A text is read as its bytes: decoding it here would turn bytes that are not UTF-8 into replacement characters.
+            using var command = Command(connection, transaction, $"SELECT typeof(value), CAST(value AS BLOB), value FROM {TableName} WHERE key = $key;");
+            command.Parameters.AddWithValue("$key", key);
+            using var reader = command.ExecuteReader();
+            if (!reader.Read()) return null;
+            return reader.GetString(0) switch
+            {
+                "integer" => StoredValue.FromInteger(reader.GetInt64(2)),
+                "real" => StoredValue.FromReal(reader.GetDouble(2)),
+                "text" => StoredValue.FromTextBytes(BytesOf(reader, 1)),
+                _ => StoredValue.FromBlob(BytesOf(reader, 1)),
+            };
+        });
+    }
+
+    public void SetStored(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        var bytes = value.Bytes.ToArray();
+        var (sql, parameter) = value.Kind switch
+        {
+            // Bound as a blob and cast, so the text keeps its bytes whether or not they are UTF-8.
+            StoredValueKind.Text => ("CAST($value AS TEXT)", (object)bytes),
+            StoredValueKind.Integer => ("$value", value.Integer),
+            StoredValueKind.Real => ("$value", value.Real),
+            _ => ("$value", bytes),
+        };
+        database.InTransaction((connection, transaction) =>
+        {
+            using var command = Command(connection, transaction,
+                $"INSERT INTO {TableName} (key, value) VALUES ($key, {sql}) ON CONFLICT(key) DO UPDATE SET value = excluded.value;");
+            command.Parameters.AddWithValue("$key", key);
+            command.Parameters.AddWithValue("$value", parameter);
+            command.ExecuteNonQuery();
+        });
+    }
+
+    private static byte[] BytesOf(SqliteDataReader reader, int column) =>
+        reader.IsDBNull(column) ? [] : reader.GetFieldValue<byte[]>(column);
+
     private object? Read(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -19,6 +19,7 @@ public sealed class MissionModel : BaseModel
     public const string StarCollectKey = "Mission_StarCollect";
 
     /// <summary>Progress per mission id; a mission without an entry has made none.</summary>
+    [StoredRange(0)]
     public readonly ObservableDictionary<string, int> Missions = new();
 
     public MissionModel()

@@ -37,9 +37,11 @@ internal static class ModelJson
     /// <summary>
     /// Reads and checks the whole entry without touching the model, and returns the fill to
     /// apply. A damaged entry throws before anything changes, so the model keeps its defaults.
+    /// A whole number outside the range its member declares is filled in as the nearest allowed
+    /// one, and <paramref name="repairs"/> gets a line naming the member, the stored and the used value.
     /// </summary>
     /// <exception cref="DamagedEntryException">The text is not a JSON object or a member has the wrong type.</exception>
-    public static Action PrepareFill(BaseModel model, string json)
+    public static Action PrepareFill(BaseModel model, string json, List<string> repairs)
     {
         var root = ParseObject(json);
         var steps = new List<Action>();
@@ -50,10 +52,10 @@ internal static class ModelJson
             if (!root.TryGetValue(member.Name, out var token)) continue;
             var step = member.Kind switch
             {
-                StoredMemberKind.ObservableProperty => PrepareObservableProperty(model, member, token),
-                StoredMemberKind.List => PrepareList(model, member, token),
-                StoredMemberKind.Dictionary => PrepareDictionary(model, member, token),
-                StoredMemberKind.Plain => PreparePlain(model, member, token),
+                StoredMemberKind.ObservableProperty => PrepareObservableProperty(model, member, token, repairs),
+                StoredMemberKind.List => PrepareList(model, member, token, repairs),
+                StoredMemberKind.Dictionary => PrepareDictionary(model, member, token, repairs),
+                StoredMemberKind.Plain => PreparePlain(model, member, token, repairs),
                 _ => null,
             };
             if (step is not null) steps.Add(step);
@@ -98,26 +100,31 @@ internal static class ModelJson
         }
     }
 
-    private static Action? PrepareObservableProperty(BaseModel model, StoredMember member, JToken token)
+    private static Action? PrepareObservableProperty(BaseModel model, StoredMember member, JToken token, List<string> repairs)
     {
         var holder = member.GetValue(model);
         if (holder is null || token.Type == JTokenType.Null) return null;
         if (token is not JObject stored) throw Wrong(member.Name, "an object with a \"Value\"", token);
         if (!stored.TryGetValue("Value", out var valueToken)) return null;
-        var value = ReadValue(valueToken, member.ItemType!, member.Name + ".Value");
+        var path = member.Name + ".Value";
+        var value = InRange(model, member, path, ReadValue(valueToken, member.ItemType!, path), repairs);
         var valueProperty = typeof(ReactiveProperty<>).MakeGenericType(member.ItemType!).GetProperty(nameof(ReactiveProperty<int>.Value))!;
         // The setter ignores an equal value, so a load notifies only what it changes.
         return () => valueProperty.SetValue(holder, value);
     }
 
-    private static Action? PrepareList(BaseModel model, StoredMember member, JToken token)
+    private static Action? PrepareList(BaseModel model, StoredMember member, JToken token, List<string> repairs)
     {
         var holder = member.GetValue(model);
         if (holder is null || token.Type == JTokenType.Null) return null;
         if (token is not JArray stored) throw Wrong(member.Name, "an array", token);
         var collection = typeof(ICollection<>).MakeGenericType(member.ItemType!);
         if ((bool)collection.GetProperty(nameof(ICollection<int>.IsReadOnly))!.GetValue(holder)!) return null;
-        var items = stored.Select((item, i) => ReadValue(item, member.ItemType!, member.Name + "[" + i.ToString(CultureInfo.InvariantCulture) + "]")).ToArray();
+        var items = stored.Select((item, i) =>
+        {
+            var path = member.Name + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+            return InRange(model, member, path, ReadValue(item, member.ItemType!, path), repairs);
+        }).ToArray();
         var add = collection.GetMethod(nameof(ICollection<int>.Add))!;
         return () =>
         {
@@ -125,13 +132,17 @@ internal static class ModelJson
         };
     }
 
-    private static Action? PrepareDictionary(BaseModel model, StoredMember member, JToken token)
+    private static Action? PrepareDictionary(BaseModel model, StoredMember member, JToken token, List<string> repairs)
     {
         var holder = member.GetValue(model);
         if (holder is null || token.Type == JTokenType.Null) return null;
         if (token is not JObject stored) throw Wrong(member.Name, "an object", token);
         var entries = stored.Properties()
-            .Select(p => (Key: ReadKey(p.Name, member.KeyType!, member.Name), Value: ReadValue(p.Value, member.ItemType!, member.Name + "." + p.Name)))
+            .Select(p =>
+            {
+                var path = member.Name + "." + p.Name;
+                return (Key: ReadKey(p.Name, member.KeyType!, member.Name), Value: InRange(model, member, path, ReadValue(p.Value, member.ItemType!, path), repairs));
+            })
             .ToArray();
         var indexer = typeof(IDictionary<,>).MakeGenericType(member.KeyType!, member.ItemType!).GetProperty("Item")!;
         return () =>
@@ -140,11 +151,50 @@ internal static class ModelJson
         };
     }
 
-    private static Action? PreparePlain(BaseModel model, StoredMember member, JToken token)
+    private static Action? PreparePlain(BaseModel model, StoredMember member, JToken token, List<string> repairs)
     {
         if (!member.CanAssign) return null;
-        var value = ReadValue(token, member.Type, member.Name);
+        var value = InRange(model, member, member.Name, ReadValue(token, member.Type, member.Name), repairs);
         return () => member.SetValue(model, value);
+    }
+
+    /// <summary>The value, or the nearest one the member's declared range allows (noted in <paramref name="repairs"/>).</summary>
+    private static object? InRange(BaseModel model, StoredMember member, string path, object? value, List<string> repairs)
+    {
+        if (member.Range is not { } range || value is null || !IsWholeNumber(value.GetType())) return value;
+        var number = Convert.ToDecimal(value, CultureInfo.InvariantCulture);
+        decimal used;
+        string why;
+        if (number < range.Min)
+        {
+            used = range.Min;
+            why = "below the least allowed " + range.Min.ToString(CultureInfo.InvariantCulture);
+        }
+        else if (UpperBound(model, range) is { } max && number > max)
+        {
+            used = max;
+            why = "above the most allowed " + max.ToString(CultureInfo.InvariantCulture) + (range.MaxFrom is null ? "" : " (" + range.MaxFrom + ")");
+        }
+        else
+        {
+            return value;
+        }
+
+        repairs.Add("\"" + path + "\" is " + number.ToString(CultureInfo.InvariantCulture) + ", " + why + "; " + used.ToString(CultureInfo.InvariantCulture) + " is used");
+        return Convert.ChangeType(used, value.GetType(), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The declared largest value, the smaller of the fixed one and the model's own bound when it knows one.</summary>
+    private static long? UpperBound(BaseModel model, StoredRangeAttribute range)
+    {
+        long? max = range.Max == long.MaxValue ? null : range.Max;
+        if (range.MaxFrom is null) return max;
+        var source = model.GetType().GetProperty(range.MaxFrom, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
+            ?? throw new InvalidOperationException(model.GetType().Name + " declares its range by \"" + range.MaxFrom + "\", which is no static property of it");
+        // A bound below the least value (an empty table) says nothing sound: only the least value holds then.
+        if (source.GetValue(null) is { } bound && Convert.ToInt64(bound, CultureInfo.InvariantCulture) is var known && known >= range.Min)
+            max = max is null ? known : Math.Min(max.Value, known);
+        return max;
     }
 
     private static object ReadKey(string key, Type type, string path)

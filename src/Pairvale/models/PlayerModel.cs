@@ -1,4 +1,5 @@
 using Pairvale.Engine;
+using Pairvale.Level;
 using Pairvale.Platform;
 using R3;
 
@@ -35,12 +36,15 @@ public sealed class PlayerModel : BaseModel
     public readonly ObservableList<Currency> ActiveItems = new();
 
     /// <summary>The level played next: the highest level finished, plus 1.</summary>
+    [StoredRange(1)]
     public readonly ReactiveProperty<int> Level = new(1);
 
     /// <summary>What the player gave in the rating popup; 0 until then.</summary>
+    [StoredRange(0)]
     public readonly ReactiveProperty<int> Rating = new(0);
 
-    /// <summary>How many item packages are unlocked.</summary>
+    /// <summary>How many item packages are unlocked; it indexes the item table's package maxima.</summary>
+    [StoredRange(0, MaxFrom = nameof(LastPackage))]
     public readonly ReactiveProperty<int> UnlockedPackage = new(0);
 
     public readonly ReactiveProperty<bool> Sound = new(true);
@@ -81,6 +85,12 @@ public sealed class PlayerModel : BaseModel
         });
         Sound.Subscribe(on => this.services.SetListenerVolume(on ? 1f : 0f));
     }
+
+    /// <summary>
+    /// The largest <see cref="UnlockedPackage"/> the item table has a maximum for; null before the
+    /// start-up has read the table. A stored count past it would leave the field empty.
+    /// </summary>
+    internal static int? LastPackage => DataManager.Instance?.items?.maxItemPackages.Count - 1;
 
     /// <summary>
     /// The mirror of a booster or coin balance by its catalog key ("coin", "hint", "time_bonus",

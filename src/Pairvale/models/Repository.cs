@@ -10,7 +10,7 @@ namespace Pairvale.Models;
 /// </summary>
 public sealed class Repository
 {
-    /// <summary>Suffix of the key under which the text of a damaged stored entry is kept.</summary>
+    /// <summary>Suffix of the key under which a damaged stored entry is kept, exactly as it was stored.</summary>
     public const string DamagedSuffix = ".damaged";
 
     private static Repository? repository;
@@ -109,8 +109,10 @@ public sealed class Repository
 
     /// <summary>
     /// Fills the model registered under <paramref name="name"/> from its stored entry, if there
-    /// is one. A damaged entry changes nothing: the model keeps its defaults, the text is kept
-    /// under a backup key and the error is logged.
+    /// is one. A damaged entry (not a text, not valid UTF-8, not JSON, a member of the wrong type)
+    /// changes nothing: the model keeps its defaults. A member outside its declared range gets the
+    /// nearest allowed value. Either way the stored value is kept as it was under a backup key and
+    /// the problem is logged by key and member.
     /// </summary>
     public void Load(string name)
     {
@@ -119,41 +121,55 @@ public sealed class Repository
             Log.Error("Load " + name + ": no key-value store is set, so nothing was read");
             return;
         }
-        var json = Store.GetString(name, "");
-        if (string.IsNullOrEmpty(json)) return;
+        var stored = Store.GetStored(name);
+        if (stored is null) return;
         if (!models.TryGetValue(name, out var model)) return;
+        if (!stored.TryGetText(out var json))
+        {
+            var kept = KeepDamaged(Store, name, stored);
+            Log.Error("Load " + name + ": the stored entry under key \"" + name + "\" is " + stored + ", not a JSON text; the model keeps its defaults and the stored value is kept as it was under key \"" + kept + "\"");
+            return;
+        }
+        if (json.Length == 0) return;
         Action fill;
+        var repairs = new List<string>();
         try
         {
-            fill = ModelJson.PrepareFill(model, json);
+            fill = ModelJson.PrepareFill(model, json, repairs);
         }
         catch (DamagedEntryException e)
         {
-            var backup = KeepDamaged(Store, name, json);
+            var backup = KeepDamaged(Store, name, stored);
             Log.Error("Load " + name + ": the stored entry under key \"" + name + "\" is damaged (" + e.Message
                 + "); the model keeps its defaults and the stored text is kept under key \"" + backup + "\"");
             return;
         }
         fill();
+        if (repairs.Count > 0)
+        {
+            var backup = KeepDamaged(Store, name, stored);
+            foreach (var repair in repairs)
+                Log.Warning("Load " + name + ": in the stored entry under key \"" + name + "\", " + repair + "; the stored text is kept under key \"" + backup + "\"");
+        }
         Log.Info("Load " + name + ": " + json);
     }
 
     internal static bool IsPersistable(Type type) => type.GetCustomAttribute<PersistableAttribute>(inherit: false) is not null;
 
     /// <summary>
-    /// Copies a damaged text to key + ".damaged", or ".damaged.2", ".damaged.3", ... when an
-    /// earlier, different damage is already kept there; the same text is kept only once.
-    /// Backups are never overwritten, so every distinct damaged text survives later saves.
+    /// Copies a damaged value, exactly as stored, to key + ".damaged", or ".damaged.2", ".damaged.3",
+    /// ... when an earlier, different damage is already kept there; the same value is kept only once.
+    /// Backups are never overwritten, so every distinct damaged value survives later saves.
     /// </summary>
-    private static string KeepDamaged(IKeyValueStore store, string key, string text)
+    private static string KeepDamaged(IKeyValueStore store, string key, StoredValue value)
     {
         var backup = key + DamagedSuffix;
-        for (var n = 2; store.HasKey(backup); n++)
+        for (var n = 2; store.GetStored(backup) is { } earlier; n++)
         {
-            if (store.GetString(backup) == text) return backup;
+            if (earlier.Equals(value)) return backup;
             backup = key + DamagedSuffix + "." + n.ToString(CultureInfo.InvariantCulture);
         }
-        store.SetString(backup, text);
+        store.SetStored(backup, value);
         return backup;
     }
 }

@@ -15,6 +15,7 @@ internal sealed class StoredMember
         Type = type;
         this.field = field;
         this.property = property;
+        Range = ((MemberInfo?)field ?? property)!.GetCustomAttribute<StoredRangeAttribute>(inherit: true);
         (Kind, ItemType, KeyType) = Classify(type);
         CanAssign = field is { IsInitOnly: false, IsLiteral: false }
             || (property?.SetMethod is { IsPublic: true } && name != nameof(BaseModel.Name));
@@ -31,6 +32,9 @@ internal sealed class StoredMember
 
     /// <summary>The key type of a map.</summary>
     public Type? KeyType { get; }
+
+    /// <summary>The whole numbers the member (or each of its items) may hold, when the model says.</summary>
+    public StoredRangeAttribute? Range { get; }
 
     /// <summary>A plain member that a load may overwrite.</summary>
     public bool CanAssign { get; }

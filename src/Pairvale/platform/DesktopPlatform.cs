@@ -41,6 +41,12 @@ public sealed class DesktopPlatform : IDisposable
     public DesktopFeedbackBox Feedback { get; }
 
     /// <summary>
+    /// What to tell the player once the first screen is up, when the save was found damaged and
+    /// recovered on open; null when it was sound.
+    /// </summary>
+    public string? RecoveryNotice => Database.Recovery is { } recovery ? SaveRecoveryNotice.Describe(recovery) : null;
+
+    /// <summary>
     /// Opens the save database of <paramref name="dataFolder"/> and installs the services the game
     /// reaches globally (the models' store, the catalog, the game services, the feedback box). The catalog reports ready on <see cref="Start"/>.
     /// The ad network reads its figures from <paramref name="adsFile"/> (content/ads.json by default) and
@@ -62,6 +68,7 @@ public sealed class DesktopPlatform : IDisposable
             Economy.Catalog = catalog;
             Pairvale.Platform.GameServices.Current = platform.GameServices;
             FeedbackBox.Current = platform.Feedback;
+            if (platform.RecoveryNotice is { } notice) Log.Warning("The player is told: " + notice.Replace('\n', ' '));
             return platform;
         }
         catch

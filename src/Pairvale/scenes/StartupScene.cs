@@ -21,7 +21,7 @@ public static class StartupScene
 
     private static void Build(DesktopPlatform platform, GameTables tables, IReadOnlyList<NotificationData> defaultReminders)
     {
-        LoadingCoverBuilder.Build(platform.DataFolder);
+        LoadingCoverBuilder.Build(platform.DataFolder).startupMessage = platform.RecoveryNotice;
 
         var data = new SceneObject("DataManager");
         data.SetActive(false);

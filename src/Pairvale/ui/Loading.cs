@@ -28,6 +28,12 @@ public sealed class Loading : Component
     /// <summary>Where the analytics services write; the data folder.</summary>
     public string? dataFolder;
 
+    /// <summary>
+    /// Shown in the message box once the first screen is up, e.g. what the recovery of a damaged
+    /// save kept; nothing is shown when it is empty.
+    /// </summary>
+    public string? startupMessage;
+
     private Canvas? canvas;
     private CanvasGroup? canvasGroup;
 
@@ -128,6 +134,13 @@ public sealed class Loading : Component
         // otherwise every start goes straight into a level.
         var first = player.Level.Value >= 2 && SceneManager.IsRegistered(MenuScene) ? MenuScene : LevelScene;
         yield return StartRoutine(ChangeScene(first));
+
+        if (!string.IsNullOrEmpty(startupMessage))
+        {
+            // One frame more, so the new scene's popups have started and hear the request.
+            yield return null;
+            repository.Get<PopupModel>()!.Show(PopupType.MessageBox, new Dictionary<string, object> { [PopupMessage.MessageKey] = startupMessage });
+        }
     }
 
     private IEnumerator RefreshVideoTicket()

@@ -71,6 +71,49 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(2, store.GetInt("b"));
     }
 
+    public static TheoryData<string, string> StoredValues => new()
+    {
+        { "sqlite", "text" }, { "sqlite", "empty text" }, { "sqlite", "bad text" }, { "sqlite", "integer" }, { "sqlite", "real" }, { "sqlite", "blob" }, { "sqlite", "empty blob" },
+        { "memory", "text" }, { "memory", "bad text" }, { "memory", "integer" }, { "memory", "real" }, { "memory", "blob" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredValues))]
+    public void AStoredValueRoundTripsExactly(string kind, string value)
+    {
+        var store = Create(kind);
+        var stored = value switch
+        {
+            "text" => StoredValue.FromText("{\"Level\":3} ✓"),
+            "empty text" => StoredValue.FromText(""),
+            "bad text" => StoredValue.FromTextBytes([0x7b, 0xff, 0xfe, 0x7d]),
+            "integer" => StoredValue.FromInteger(long.MinValue),
+            "real" => StoredValue.FromReal(-2.5),
+            "blob" => StoredValue.FromBlob([0, 1, 0xff]),
+            _ => StoredValue.FromBlob([]),
+        };
+
+        store.SetStored("k", stored);
+
+        Assert.Equal(stored, store.GetStored("k"));
+        Assert.Null(store.GetStored("missing"));
+        Assert.Equal(value is "text" or "empty text", stored.TryGetText(out _));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void TextsAndIntegersReadBackAsStoredValuesOfTheirKind(string kind)
+    {
+        var store = Create(kind);
+        store.SetString("text", "héllo");
+        store.SetInt("number", -3);
+
+        Assert.Equal(StoredValue.FromText("héllo"), store.GetStored("text"));
+        Assert.Equal(StoredValue.FromInteger(-3), store.GetStored("number"));
+        store.SetStored("again", StoredValue.FromText("back"));
+        Assert.Equal("back", store.GetString("again"));
+    }
+
     [Fact]
     public void EmptyTextIsAStoredValue()
     {

@@ -58,16 +58,16 @@ public sealed class EconomyDatabase : IDisposable
 
     public string Path { get; }
 
-    public Dictionary<string, long> ReadBalances()
+    public Dictionary<string, long> ReadBalances() => Read("balances", () =>
     {
         var result = new Dictionary<string, long>();
         using var command = Command("SELECT currency, balance FROM economy_balances");
         using var reader = command.ExecuteReader();
         while (reader.Read()) result[reader.GetString(0)] = reader.GetInt64(1);
         return result;
-    }
+    });
 
-    public Dictionary<string, Dictionary<string, RewardItemState>> ReadRewardItems()
+    public Dictionary<string, Dictionary<string, RewardItemState>> ReadRewardItems() => Read("reward progress", () =>
     {
         var result = new Dictionary<string, Dictionary<string, RewardItemState>>();
         using var command = Command("SELECT reward, item, state FROM economy_reward_items");
@@ -80,16 +80,16 @@ public sealed class EconomyDatabase : IDisposable
             items[reader.GetString(1)] = Enum.IsDefined(typeof(RewardItemState), state) ? (RewardItemState)state : RewardItemState.Locked;
         }
         return result;
-    }
+    });
 
-    public Dictionary<string, long> ReadRewardTimers()
+    public Dictionary<string, long> ReadRewardTimers() => Read("reward timers", () =>
     {
         var result = new Dictionary<string, long>();
         using var command = Command("SELECT reward, available_at_ms FROM economy_reward_timers");
         using var reader = command.ExecuteReader();
         while (reader.Read()) result[reader.GetString(0)] = reader.GetInt64(1);
         return result;
-    }
+    });
 
     public int CountTransactions(string transactionKey)
     {
@@ -114,6 +114,22 @@ public sealed class EconomyDatabase : IDisposable
     }
 
     public void Dispose() => connection.Dispose();
+
+    /// <summary>
+    /// A read the start-up depends on: a database error becomes an <see cref="IOException"/> that
+    /// names the file, which the programs report, instead of an unhandled crash.
+    /// </summary>
+    private T Read<T>(string what, Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"{Path}: the economy catalog's {what} cannot be read from the save database: {e.Message}", e);
+        }
+    }
 
     private void Execute(string sql)
     {
