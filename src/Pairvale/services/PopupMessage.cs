@@ -16,6 +16,16 @@ public sealed class PopupMessage : Component
 
     public Text? messageText;
 
+    /// <summary>The message's size, and the smaller one a long message (a recovery report, a path) takes to fit the panel.</summary>
+    public int fontSize = 52;
+
+    public int smallFontSize = 36;
+
+    /// <summary>Lines, or characters, past which a message takes the small size.</summary>
+    public int linesAtFullSize = 3;
+
+    public int charactersAtFullSize = 90;
+
     /// <summary>Shows the latest request's message as text, or <see cref="NoMessage"/> when it carries none.</summary>
     public void OnShow()
     {
@@ -29,5 +39,7 @@ public sealed class PopupMessage : Component
         messageText.Content = options is not null && options.TryGetValue(MessageKey, out var value)
             ? Convert.ToString(value, CultureInfo.CurrentCulture) ?? string.Empty
             : NoMessage;
+        var lines = messageText.Content.Count(c => c == '\n') + 1;
+        messageText.FontSize = lines > linesAtFullSize || messageText.Content.Length > charactersAtFullSize ? smallFontSize : fontSize;
     }
 }

@@ -36,7 +36,7 @@ public static class MessagePopupBuilder
         var panel = parts.Panel.SceneObject;
 
         var message = PopupBuilder.AddText("Message", panel, PopupMessage.NoMessage, MessageFontSize, MessageColor);
-        message.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(PanelSize.X - 120f, 260f));
+        message.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(PanelSize.X - 120f, 280f));
         message.Alignment = TextAnchor.MiddleCenter;
 
         var ok = PopupBuilder.AddButton("OK", panel, atlas, OkSprite, new Vector2(0.5f, 0f), new Vector2(0f, 40f + OkSize.Y * 0.5f), OkSize);
@@ -48,6 +48,7 @@ public static class MessagePopupBuilder
 
         var component = parts.Root.AddComponent<PopupMessage>();
         component.messageText = message;
+        component.fontSize = MessageFontSize;
         parts.Popup.onShow.AddListener(component.OnShow);
         return parts;
     }
