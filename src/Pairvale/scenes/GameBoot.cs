@@ -1,3 +1,4 @@
+using Pairvale.Content;
 using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Platform;
@@ -8,14 +9,16 @@ namespace Pairvale.Scenes;
 public static class GameBoot
 {
     /// <summary>
-    /// The whole start of a run on the current loop, as the desktop program does it: reads the data
-    /// tables, opens the platform stand-ins over the save database of <paramref name="dataFolder"/>,
+    /// The whole start of a run on the current loop, as the desktop program does it: checks the
+    /// content (<see cref="ContentCheck"/>, every problem at once), reads the data tables, opens the platform stand-ins over the save database of <paramref name="dataFolder"/>,
     /// starts the economy catalog and opens the start-up scene. A bad table or catalog, or a save
     /// file that cannot be used, throws before any scene opens and leaves the player's files as
-    /// they are. <paramref name="options"/> set up the run (the ad network's behaviour, the debug panel). The caller owns the platform.
+    /// they are; bad content throws <see cref="ContentCheckException"/>. <paramref name="options"/> set up the run (the ad network's behaviour, the debug panel). The caller owns the platform.
     /// </summary>
     public static DesktopPlatform Open(string dataFolder, GameOptions? options = null)
     {
+        // The assets it loads stay in the catalog, so the pool and the sounds find them loaded.
+        ContentCheck.Default.Require(new ContentFolder(Assets.Catalog));
         var tables = GameTables.Read(DataManager.DefaultContentFolder);
         options ??= GameOptions.Default;
         var platform = DesktopPlatform.Open(dataFolder, ads: options.Ads);
