@@ -18,8 +18,9 @@ public static class GameBoot
     public static DesktopPlatform Open(string dataFolder, GameOptions? options = null)
     {
         // The assets it loads stay in the catalog, so the pool and the sounds find them loaded.
-        ContentCheck.Default.Require(new ContentFolder(Assets.Catalog));
-        var tables = GameTables.Read(DataManager.DefaultContentFolder);
+        var content = new ContentFolder(Assets.Catalog);
+        ContentCheck.Default.Require(content);
+        var tables = GameTables.Read(content.Root);
         options ??= GameOptions.Default;
         var platform = DesktopPlatform.Open(dataFolder, ads: options.Ads);
         try

@@ -108,7 +108,9 @@ public sealed class AssetFilesChecker : IContentChecker
         var file = content.Relative(image);
         if (!File.Exists(image))
         {
-            problems.Add(new ContentProblem(file, Where(label), $"the file is missing (the image of {description})"));
+            // A file the label names itself is already reported missing.
+            if (!label.Files.Contains(file, StringComparer.Ordinal))
+                problems.Add(new ContentProblem(file, Where(label), $"the file is missing (the image of {description})"));
             return;
         }
 
