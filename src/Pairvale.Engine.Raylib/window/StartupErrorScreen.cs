@@ -75,7 +75,12 @@ public sealed class StartupErrorScreen : IDisposable
             Update();
             BeginDrawing();
             Draw(GetScreenWidth(), GetScreenHeight());
-            if (last && screenshotPath is not null) RaylibBackend.WriteScreenshot(screenshotPath);
+            if (last && screenshotPath is not null)
+            {
+                // Shapes and text are batched: draw them before reading the screen back.
+                Rlgl.DrawRenderBatchActive();
+                RaylibBackend.WriteScreenshot(screenshotPath);
+            }
             EndDrawing();
             if (frame == 1) Log.Info(ShownMessage);
             if (last) return;
@@ -130,7 +135,7 @@ public sealed class StartupErrorScreen : IDisposable
         var hover = Contains(button, GetMousePosition());
         DrawRectangleRounded(ToRaylib(button with { Y = button.Y + 4 }), 0.35f, 8, ButtonEdge);
         DrawRectangleRounded(ToRaylib(button), 0.35f, 8, hover ? ButtonHover : Button);
-        var captionSize = 26f;
+        var captionSize = ownFont ? 26f : 20f;
         var caption = MeasureTextEx(font, CloseCaption, captionSize, 1f);
         DrawTextEx(font, CloseCaption, new Vector2(button.X + (button.Width - caption.X) / 2f, button.Y + (button.Height - caption.Y) / 2f), captionSize, 1f, RColor.White);
     }
@@ -138,14 +143,16 @@ public sealed class StartupErrorScreen : IDisposable
     /// <summary>The largest text size at which the message and the log line fit; at the smallest, the message is cut with a note.</summary>
     private (float Size, List<string> Lines, List<string> LogLines) Fit(float width, float room)
     {
-        for (var size = MaxTextSize; ; size -= 1f)
+        // raylib's own font is a 10-pixel bitmap: it stays sharp only at whole multiples.
+        var (largest, smallest, step) = ownFont ? (MaxTextSize, MinTextSize, 1f) : (20f, 10f, 10f);
+        for (var size = largest; ; size -= step)
         {
             var lines = Wrap(message, size, width);
             var logLines = Wrap(logLine, size, width);
             var lineHeight = size * LineSpacing;
             var needed = (lines.Count + logLines.Count) * lineHeight + size * 0.6f;
             if (needed <= room) return (size, lines, logLines);
-            if (size - 1f >= MinTextSize) continue;
+            if (size - step >= smallest) continue;
 
             var fits = Math.Max(1, (int)((room - size * 0.6f) / lineHeight) - logLines.Count - 1);
             if (fits < lines.Count)

@@ -40,6 +40,8 @@ public sealed class LevelRowsChecker : IContentChecker
             if (firstLine.TryGetValue(level.id, out var line))
             {
                 yield return Problem(row, "id", $"level {level.id} appears again; it is first on line {line} (ids count up from 1 with the rows, once each)");
+                // Most often a mistyped id: the row still holds its place.
+                expected++;
             }
             else
             {
