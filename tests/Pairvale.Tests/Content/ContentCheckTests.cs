@@ -46,6 +46,21 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_names_a_broken_model_instead_of_finding_an_empty_field()
+    {
+        BrokenContent.Break("corrupt item model", content);
+        using var data = new TempFolder();
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = OverContent(() => Pairvale.Tools.Program.Run(new[] { "autoplay", "--levels", "1-1", "--data", data.Path }, output, error));
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("autoplay: models/items/Acorn.glb label 'item_icons': cannot be read as a glTF model", error.ToString(), StringComparison.Ordinal);
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
     public void The_shipped_content_starts_and_validates()
     {
         var (code, lines) = Validate();
@@ -108,11 +123,17 @@ public sealed class ContentCheckTests : IDisposable
     private ContentCheckException StartUp()
     {
         using var data = new TempFolder();
+        return OverContent(() => Assert.Throws<ContentCheckException>(() => GameBoot.Open(data.Path).Dispose()));
+    }
+
+    /// <summary>Runs with the game's assets loaded from the copy (a headless host keeps that root).</summary>
+    private T OverContent<T>(Func<T> run)
+    {
         var previous = Assets.Catalog;
         Assets.Catalog = new AssetCatalog(new ContentRoot(content.Root), previous.Loaders, InlineTaskScheduler.Instance);
         try
         {
-            return Assert.Throws<ContentCheckException>(() => GameBoot.Open(data.Path).Dispose());
+            return run();
         }
         finally
         {
