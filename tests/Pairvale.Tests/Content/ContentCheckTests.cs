@@ -38,11 +38,11 @@ public sealed class ContentCheckTests : IDisposable
         BrokenContent.Break(broken, content);
         var (_, validated) = Validate();
 
-        var refused = StartUp();
+        var (refused, dataFiles) = StartUp();
 
         Assert.Contains(refused.Problems, p => p.ToString().StartsWith(where + ": ", StringComparison.Ordinal) && p.Message.Contains(says, StringComparison.Ordinal));
         Assert.Equal(validated[..^1], refused.Problems.Select(p => p.ToString()));
-        Assert.Null(Repository.Instance.Get<PlayerModel>());
+        Assert.Empty(dataFiles);
     }
 
     [Fact]
@@ -119,11 +119,12 @@ public sealed class ContentCheckTests : IDisposable
         return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
-    /// <summary>The game's own start-up over the copy: the check runs before the save file or any scene opens.</summary>
-    private ContentCheckException StartUp()
+    /// <summary>The game's own start-up over the copy, and what it left in the data folder (the check runs before the save file opens).</summary>
+    private (ContentCheckException Refused, string[] DataFiles) StartUp()
     {
         using var data = new TempFolder();
-        return OverContent(() => Assert.Throws<ContentCheckException>(() => GameBoot.Open(data.Path).Dispose()));
+        var refused = OverContent(() => Assert.Throws<ContentCheckException>(() => GameBoot.Open(data.Path).Dispose()));
+        return (refused, Directory.GetFileSystemEntries(data.Path));
     }
 
     /// <summary>Runs with the game's assets loaded from the copy (a headless host keeps that root).</summary>
