@@ -1,3 +1,4 @@
+using Pairvale.Content;
 using Pairvale.Engine;
 using Pairvale.Engine.Raylib;
 using Pairvale.Level;
@@ -8,10 +9,9 @@ namespace Pairvale.Desktop;
 
 public static class Program
 {
-    public const int ExitBadArguments = 2;
-    public const int ExitNoDisplay = 1;
-    public const int ExitBadContent = 3;
-    public const int ExitBadData = 4;
+    public const string LogFile = "log.txt";
+
+    public const string PreviousLogFile = "log.previous.txt";
 
     public static int Main(string[] args)
     {
@@ -25,48 +25,92 @@ public static class Program
         catch (FormatException e)
         {
             Console.Error.WriteLine(e.Message);
-            return ExitBadArguments;
+            return ExitCodes.BadArguments;
         }
 
-        // Opening a window with no display crashes the process, so ask first.
+        // Opening a window on a display that is not there kills the process, so ask first.
         if (!RaylibBackend.HasDisplay(out var reason))
         {
             Console.Error.WriteLine(reason);
-            return ExitNoDisplay;
+            return ExitCodes.NoDisplay;
         }
 
         if (options.DataFolder is not null) DataFolder.Override = options.DataFolder;
         Log.AddSink(new ConsoleLogSink());
         // The last run's log stays in the data folder, for a player's bug report.
         using var fileLog = TryFileLog();
-        using var host = new DesktopHost(options);
-        DesktopPlatform platform;
+        DesktopHost host;
         try
         {
-            host.LoadContent(Assets.Catalog);
-            platform = GameBoot.Open(DataFolder.Resolve(), game);
+            host = new DesktopHost(options);
         }
-        catch (Exception e) when (e is AssetException or ContentException or EconomyContentException)
+        catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"Pairvale 3D cannot start: {e.Message}");
-            return ExitBadContent;
-        }
-        catch (Exception e) when (e is SaveDatabaseException or IOException)
-        {
-            // The player's files are left as they are; the message names the one at fault.
-            Console.Error.WriteLine($"Pairvale 3D cannot start: {e.Message}");
-            return ExitBadData;
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.NoDisplay;
         }
 
-        using (platform)
+        using (host)
         {
-            return host.Run();
+            DesktopPlatform platform;
+            try
+            {
+                // Before the window loads its font and atlas: raylib takes a damaged font without a word.
+                ContentCheck.Default.Require(new ContentFolder(Assets.Catalog));
+                host.LoadContent(Assets.Catalog);
+                platform = GameBoot.Open(DataFolder.Resolve(), game);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                return ShowStartupError(host, options, e, fileLog);
+            }
+
+            using (platform)
+            {
+                return host.Run();
+            }
         }
     }
 
-    public const string LogFile = "log.txt";
+    /// <summary>The exit code for a start-up failure: content, the player's data, or anything else.</summary>
+    public static int ExitCodeOf(Exception e) => e switch
+    {
+        ContentCheckException or AssetException or ContentException or EconomyContentException => ExitCodes.BadContent,
+        // The player's files are left as they are; the message names the one at fault.
+        SaveDatabaseException or IOException or UnauthorizedAccessException => ExitCodes.BadData,
+        _ => ExitCodes.StartupFailed,
+    };
 
-    public const string PreviousLogFile = "log.previous.txt";
+    /// <summary>
+    /// Says why on standard error and in the log, then in the window until the player closes it
+    /// (or the frame limit passes); returns the failure's exit code.
+    /// </summary>
+    private static int ShowStartupError(DesktopHost host, DesktopOptions options, Exception e, FileLogSink? fileLog)
+    {
+        var code = ExitCodeOf(e);
+        var message = code == ExitCodes.StartupFailed ? $"{e.GetType().Name}: {e.Message}" : e.Message;
+        Console.Error.WriteLine($"{StartupErrorScreen.Title}: {message}");
+        // The log keeps the whole story; the window and the terminal only the message.
+        fileLog?.Write(LogLevel.Error, $"{StartupErrorScreen.Title} (exit code {code}): {e}");
+        using var screen = new StartupErrorScreen(message, fileLog?.FilePath, FontFile());
+        screen.Run(host.Backend, options.Frames, options.ScreenshotPath);
+        return code;
+    }
+
+    /// <summary>The UI font's file when the manifest names one; the screen checks it is whole before using it.</summary>
+    private static string? FontFile()
+    {
+        try
+        {
+            var catalog = Assets.Catalog;
+            var files = catalog.ResolveFiles(TrueTypeFile.DefaultLabel);
+            return files.Count > 0 ? catalog.Root.Resolve(files[0]) : null;
+        }
+        catch (AssetException)
+        {
+            return null;
+        }
+    }
 
     private static FileLogSink? TryFileLog()
     {

@@ -1,8 +1,81 @@
+using Pairvale.Engine.Raylib;
+
 namespace Pairvale.Desktop.Tests;
 
 /// <summary>How the program refuses to start: no display, bad flags, damaged content.</summary>
 public sealed class StartupTests
 {
+    [Theory]
+    [InlineData(":{0}", "no X server answers on /tmp/.X11-unix/X{0}")]
+    [InlineData("unix:{0}.0", "no X server answers on /tmp/.X11-unix/X{0}")]
+    [InlineData("127.0.0.1:{0}", "no X server answers at 127.0.0.1:{1}")]
+    public void A_display_that_does_not_answer_is_named_and_exits_with_1_not_a_crash(string display, string why)
+    {
+        var number = Enumerable.Range(640, 200).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        var name = string.Format(System.Globalization.CultureInfo.InvariantCulture, display, number);
+
+        var result = DesktopProgram.Run(["--frames", "1"], environment: new Dictionary<string, string?> { ["DISPLAY"] = name });
+
+        Assert.Equal(1, result.ExitCode);
+        var message = result.Errors.Trim();
+        Assert.StartsWith($"Pairvale 3D needs a display: DISPLAY is '{name}', but {string.Format(System.Globalization.CultureInfo.InvariantCulture, why, number, 6000 + number)}", message);
+        Assert.Single(message.Split('\n'));
+    }
+
+    [Fact]
+    public void The_display_the_tests_run_on_answers()
+    {
+        DesktopProgram.RequireDisplay();
+
+        Assert.True(DisplayProbe.Answers(Environment.GetEnvironmentVariable("DISPLAY")!, out var why), why);
+    }
+
+    [Theory]
+    [InlineData("duplicate level id", "levels.csv line 4 (level 3), column id: level 2 appears again")]
+    [InlineData("missing level id", "levels.csv line 6 (level 5), column id: id 6 where 5 is expected")]
+    [InlineData("variety -3", "levels.csv line 4 (level 3), column pairs: variety -3")]
+    [InlineData("variety 2,000,000,000", "levels.csv line 4 (level 3), column pairs: variety 2000000000")]
+    [InlineData("level table with only its header", "levels.csv line 1: the table has only its header")]
+    [InlineData("more unlocking rows than packages", "levels.csv line 94 (level 93), column unlockPackages: unlocking level 24 of 24")]
+    [InlineData("item with no model", "items.csv line 7 (id 5), column name: 'Unicorn_Horn' has no model")]
+    [InlineData("deleted model file", "items.csv line 174 (id 172), column name: 'Acorn' has no model")]
+    [InlineData("corrupt font", "fonts/Comfortaa-Regular.ttf label 'font': cannot be read as a TrueType font")]
+    public void Content_that_once_started_silently_stops_start_up_naming_the_file_and_where(string broken, string named)
+    {
+        DesktopProgram.RequireDisplay();
+        using var copy = new ProgramCopy();
+        Break(copy, broken);
+
+        var result = DesktopProgram.Run(["--frames", "1", "--data", copy.Data], copy.Folder);
+
+        Assert.Equal(3, result.ExitCode);
+        Assert.Contains("Pairvale 3D cannot start: " + named, result.Errors);
+        Assert.DoesNotContain("   at ", result.Errors);
+    }
+
+    private static void Break(ProgramCopy copy, string broken)
+    {
+        const string Level3 = "3,4,10,40,false";
+        switch (broken)
+        {
+            case "duplicate level id": copy.Replace("levels.csv", Level3, "2,4,10,40,false"); break;
+            case "missing level id": copy.Replace("levels.csv", "\n5,5,14,45,true", ""); break;
+            case "variety -3": copy.Replace("levels.csv", Level3, "3,-3,10,40,false"); break;
+            case "variety 2,000,000,000": copy.Replace("levels.csv", Level3, "3,2000000000,10,40,false"); break;
+            case "level table with only its header": File.WriteAllText(Path.Combine(copy.Content, "levels.csv"), "id,pairs,items,time,unlockPackages\n"); break;
+            case "more unlocking rows than packages": copy.Replace("levels.csv", Level3, "3,4,10,40,true"); break;
+            case "item with no model": copy.Replace("items.csv", "5,Screwdriver,", "5,Unicorn_Horn,"); break;
+            case "deleted model file": File.Delete(Path.Combine(copy.Content, "models", "items", "Acorn.glb")); break;
+            case "corrupt font":
+                var font = Path.Combine(copy.Content, "fonts", "Comfortaa-Regular.ttf");
+                var bytes = File.ReadAllBytes(font);
+                for (var i = bytes.Length / 3; i < bytes.Length / 3 + 64; i++) bytes[i] ^= 0x5A;
+                File.WriteAllBytes(font, bytes);
+                break;
+            default: throw new ArgumentException($"No broken content is called '{broken}'.", nameof(broken));
+        }
+    }
+
     [Fact]
     public void Without_a_display_it_says_so_and_exits_with_1()
     {
@@ -97,28 +170,5 @@ public sealed class StartupTests
         Assert.Equal(3, result.ExitCode);
         Assert.Contains("manifest.json", result.Errors);
         Assert.DoesNotContain("   at ", result.Errors);
-    }
-
-    /// <summary>The built program copied to a temporary folder, so its content can be damaged.</summary>
-    private sealed class ProgramCopy : IDisposable
-    {
-        public ProgramCopy()
-        {
-            Folder = Path.Combine(Path.GetTempPath(), $"pairvale-copy-{Guid.NewGuid():N}");
-            Copy(DesktopProgram.Folder, Folder);
-        }
-
-        public string Folder { get; }
-
-        public string Content => Path.Combine(Folder, "content");
-
-        public void Dispose() => Directory.Delete(Folder, recursive: true);
-
-        private static void Copy(string from, string to)
-        {
-            Directory.CreateDirectory(to);
-            foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-            foreach (var dir in Directory.GetDirectories(from)) Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
-        }
     }
 }

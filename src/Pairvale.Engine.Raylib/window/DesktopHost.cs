@@ -37,27 +37,20 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Called after every frame, before the next one starts (tests and tools).</summary>
     public event Action? FrameFinished;
 
-    /// <summary>What start-up checks in the content; the backend adds its own asset types.</summary>
-    public ContentCheck ContentCheck { get; } = new();
-
-    /// <summary>Checks every content label and loads what the backend draws with.</summary>
-    /// <exception cref="AssetException">A file is missing or damaged; the message names it and its label.</exception>
+    /// <summary>
+    /// Loads what the backend draws with: the first file of the "font" label and the atlas image.
+    /// The game's content check runs first; a raylib load of a damaged font goes unnoticed.
+    /// </summary>
+    /// <exception cref="AssetException">A label or file is missing or damaged; the message names it and its label.</exception>
     public void LoadContent(AssetCatalog catalog)
     {
-        string? fontPath = null;
-        SpriteAtlas? atlas = null;
-        ContentCheck.Add("font", (c, label) => fontPath ??= c.Root.Resolve(c.ResolveFiles(label)[0]));
-        ContentCheck.Add("atlas", (c, label) =>
-        {
-            var read = SpriteAtlas.LoadFrom(c, label);
-            if (label == SpriteAtlas.DefaultLabel) atlas = read;
-        });
-        ContentCheck.Run(catalog);
-        if (fontPath is null) throw new AssetException($"The content manifest '{catalog.Root.ManifestPath}' has no label of type 'font'.", null, catalog.Root.ManifestPath);
-        if (atlas is null) throw new AssetException($"The content manifest '{catalog.Root.ManifestPath}' has no label '{SpriteAtlas.DefaultLabel}' of type 'atlas'.", SpriteAtlas.DefaultLabel, catalog.Root.ManifestPath);
+        var fonts = catalog.ResolveFiles(TrueTypeFile.DefaultLabel);
+        if (fonts.Count == 0) throw new AssetException($"The asset label '{TrueTypeFile.DefaultLabel}' in '{catalog.Root.ManifestPath}' names no font file.", TrueTypeFile.DefaultLabel, catalog.Root.ManifestPath);
+        var fontPath = catalog.Root.Resolve(fonts[0]);
+        var atlas = SpriteAtlas.LoadFrom(catalog);
         // Game code asks SpriteAtlas.Get for sprites; it must see the atlas drawn here.
         SpriteAtlas.Default = atlas;
-        Ui = new UiRenderer(UiFont.Load(fontPath, "font"), SpriteAtlasTexture.Load(atlas));
+        Ui = new UiRenderer(UiFont.Load(fontPath, TrueTypeFile.DefaultLabel), SpriteAtlasTexture.Load(atlas));
         Ui.Scene = Backend.Scene;
         Backend.DrawUi += Ui.Draw;
         Backend.RenderItems ??= renderList.Collect;

@@ -39,19 +39,8 @@ public sealed class RaylibBackend : IDisposable
     /// <summary>Drawn after the 3D pass in game-screen pixels (the UI pass); the projection maps them onto the letterbox.</summary>
     public event Action<Letterbox>? DrawUi;
 
-    public static bool HasDisplay(out string reason)
-    {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (!string.IsNullOrEmpty(display) || !string.IsNullOrEmpty(wayland))
-        {
-            reason = "";
-            return true;
-        }
-
-        reason = "Pairvale 3D needs a display: DISPLAY is not set (start it from a desktop session, or under xvfb-run).";
-        return false;
-    }
+    /// <summary>Whether a window can be opened here (see <see cref="DisplayProbe"/>); otherwise why not.</summary>
+    public static bool HasDisplay(out string reason) => DisplayProbe.IsAvailable(out reason);
 
     /// <summary>Opens the window; call only when <see cref="HasDisplay"/> holds (raylib crashes without one).</summary>
     public static RaylibBackend Open(int width, int height, string title = DefaultTitle)
@@ -163,7 +152,7 @@ public sealed class RaylibBackend : IDisposable
         EndDrawing();
     }
 
-    private static void WriteScreenshot(string path)
+    internal static void WriteScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);

@@ -86,30 +86,40 @@ public sealed class AssetCatalog
         return ResolveFiles(manifest, manifest.GetLabel(label));
     }
 
-    private IReadOnlyList<string> ResolveFiles(AssetManifest manifest, AssetLabel entry)
+    private IReadOnlyList<string> ResolveFiles(AssetManifest manifest, AssetLabel entry) =>
+        ResolveFiles(manifest, entry, static e => throw e);
+
+    /// <summary>
+    /// The files of a manifest entry, sorted by file name; a pattern that finds no file is
+    /// reported and skipped, so a check can name every one.
+    /// </summary>
+    public IReadOnlyList<string> ResolveFiles(AssetManifest manifest, AssetLabel entry, Action<AssetException> report)
     {
         var files = new HashSet<string>(StringComparer.Ordinal);
         foreach (var pattern in entry.Files)
         {
             if (!ContentGlob.HasWildcard(pattern))
             {
-                if (!File.Exists(Root.Resolve(pattern)))
+                if (File.Exists(Root.Resolve(pattern)))
                 {
-                    throw new AssetException(
+                    files.Add(pattern);
+                }
+                else
+                {
+                    report(new AssetException(
                         $"The file '{pattern}' of asset label '{entry.Name}' (named in '{manifest.FilePath}') does not exist.",
-                        entry.Name, Root.Resolve(pattern));
+                        entry.Name, Root.Resolve(pattern), problem: "the file is missing"));
                 }
 
-                files.Add(pattern);
                 continue;
             }
 
             var matches = ContentGlob.Match(Root.Path, pattern);
             if (matches.Count == 0)
             {
-                throw new AssetException(
+                report(new AssetException(
                     $"The pattern '{pattern}' of asset label '{entry.Name}' (in '{manifest.FilePath}') matches no file.",
-                    entry.Name, manifest.FilePath);
+                    entry.Name, manifest.FilePath, problem: $"the pattern '{pattern}' matches no file"));
             }
 
             files.UnionWith(matches);

@@ -22,9 +22,20 @@ public sealed class AssetManifest
 
     public IReadOnlyDictionary<string, AssetLabel> Labels => labels;
 
-    public static AssetManifest Load(string filePath)
+    public static AssetManifest Load(string filePath) => Load(filePath, Throw);
+
+    /// <summary>
+    /// Reads the manifest, reporting every problem instead of stopping at the first: a bad label
+    /// is reported and left out, the others are kept. A file that cannot be read gives no labels.
+    /// </summary>
+    public static AssetManifest Load(string filePath, Action<AssetException> report)
     {
-        if (!File.Exists(filePath)) throw new AssetException($"The content manifest '{filePath}' does not exist.", filePath: filePath);
+        if (!File.Exists(filePath))
+        {
+            report(new AssetException($"The content manifest '{filePath}' does not exist.", filePath: filePath, problem: "the file is missing"));
+            return Empty(filePath);
+        }
+
         string text;
         try
         {
@@ -32,13 +43,17 @@ public sealed class AssetManifest
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new AssetException($"The content manifest '{filePath}' cannot be read: {e.Message}", filePath: filePath, inner: e);
+            report(new AssetException($"The content manifest '{filePath}' cannot be read: {e.Message}", filePath: filePath, inner: e, problem: $"cannot be read ({e.Message})"));
+            return Empty(filePath);
         }
 
-        return Parse(text, filePath);
+        return Parse(text, filePath, report);
     }
 
-    public static AssetManifest Parse(string json, string filePath)
+    public static AssetManifest Parse(string json, string filePath) => Parse(json, filePath, Throw);
+
+    /// <summary>As <see cref="Load(string, Action{AssetException})"/>, from text.</summary>
+    public static AssetManifest Parse(string json, string filePath, Action<AssetException> report)
     {
         JToken root;
         try
@@ -47,43 +62,56 @@ public sealed class AssetManifest
         }
         catch (JsonReaderException e)
         {
-            throw new AssetException($"The content manifest '{filePath}' is not valid JSON (line {e.LineNumber}, position {e.LinePosition}): {e.Message}", filePath: filePath, inner: e);
+            report(new AssetException($"The content manifest '{filePath}' is not valid JSON (line {e.LineNumber}, position {e.LinePosition}): {e.Message}", filePath: filePath, inner: e, line: e.LineNumber, problem: $"is not valid JSON (position {e.LinePosition}): {e.Message}"));
+            return Empty(filePath);
         }
 
         if (root is not JObject rootObject || rootObject["labels"] is not JObject labelObject)
         {
-            throw Bad(filePath, root, null, "needs an object \"labels\" at the top");
+            report(Bad(filePath, root, null, "needs an object \"labels\" at the top"));
+            return Empty(filePath);
         }
 
         var labels = new Dictionary<string, AssetLabel>(StringComparer.Ordinal);
         foreach (var property in labelObject.Properties())
         {
-            var name = property.Name;
-            if (property.Value is not JObject entry) throw Bad(filePath, property, name, "must be an object with \"type\" and \"files\"");
-            if (entry["type"] is not JValue { Type: JTokenType.String } type || string.IsNullOrWhiteSpace((string?)type))
-            {
-                throw Bad(filePath, entry, name, "needs a text \"type\"");
-            }
-
-            if (entry["files"] is not JArray files || files.Count == 0 || files.Any(f => f.Type != JTokenType.String))
-            {
-                throw Bad(filePath, entry, name, "needs \"files\": a non-empty list of texts");
-            }
-
-            var patterns = files.Select(f => (string)f!).ToList();
-            foreach (var pattern in patterns)
-            {
-                if (!ContentGlob.IsSafe(pattern))
-                {
-                    throw Bad(filePath, entry, name, $"has the file pattern '{pattern}', which must be relative, use '/', and stay inside the content folder");
-                }
-            }
-
-            labels[name] = new AssetLabel(name, (string)type!, patterns);
+            var (label, problem) = ReadLabel(filePath, property);
+            if (problem is not null) report(problem);
+            else labels[label!.Name] = label;
         }
 
         return new AssetManifest(filePath, labels);
     }
+
+    private static (AssetLabel? Label, AssetException? Problem) ReadLabel(string filePath, JProperty property)
+    {
+        var name = property.Name;
+        if (property.Value is not JObject entry) return (null, Bad(filePath, property, name, "must be an object with \"type\" and \"files\""));
+        if (entry["type"] is not JValue { Type: JTokenType.String } type || string.IsNullOrWhiteSpace((string?)type))
+        {
+            return (null, Bad(filePath, entry, name, "needs a text \"type\""));
+        }
+
+        if (entry["files"] is not JArray files || files.Count == 0 || files.Any(f => f.Type != JTokenType.String))
+        {
+            return (null, Bad(filePath, entry, name, "needs \"files\": a non-empty list of texts"));
+        }
+
+        var patterns = files.Select(f => (string)f!).ToList();
+        foreach (var pattern in patterns)
+        {
+            if (!ContentGlob.IsSafe(pattern))
+            {
+                return (null, Bad(filePath, entry, name, $"has the file pattern '{pattern}', which must be relative, use '/', and stay inside the content folder"));
+            }
+        }
+
+        return (new AssetLabel(name, (string)type!, patterns), null);
+    }
+
+    private static AssetManifest Empty(string filePath) => new(filePath, new Dictionary<string, AssetLabel>(StringComparer.Ordinal));
+
+    private static void Throw(AssetException e) => throw e;
 
     public AssetLabel GetLabel(string label) =>
         labels.TryGetValue(label, out var entry)
@@ -92,8 +120,9 @@ public sealed class AssetManifest
 
     private static AssetException Bad(string filePath, JToken token, string? label, string problem)
     {
-        var line = token is IJsonLineInfo info && info.HasLineInfo() ? $" (line {info.LineNumber})" : "";
+        var number = token is IJsonLineInfo info && info.HasLineInfo() ? info.LineNumber : 0;
+        var line = number > 0 ? $" (line {number})" : "";
         var subject = label is null ? "" : $"label '{label}' ";
-        return new AssetException($"The content manifest '{filePath}'{line}: {subject}{problem}.", label, filePath);
+        return new AssetException($"The content manifest '{filePath}'{line}: {subject}{problem}.", label, filePath, line: number, problem: $"{subject}{problem}");
     }
 }

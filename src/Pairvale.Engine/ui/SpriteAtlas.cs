@@ -157,6 +157,9 @@ public sealed class SpriteAtlas
 
         var image = root.Value<string>("image");
         if (string.IsNullOrEmpty(image)) throw new FormatException($"{source}: \"image\" is missing.");
+        // The image is named from content; it must not reach outside the description's folder.
+        if (!ContentGlob.IsSafe(image) || ContentGlob.HasWildcard(image))
+            throw new FormatException($"{source}: \"image\" is '{image}', which must be a relative path below the description's folder, using '/'.");
         if (root["sprites"] is not JObject list) throw new FormatException($"{source}: \"sprites\" is missing or not an object.");
         var width = OptionalSize(root, "width", source);
         var height = OptionalSize(root, "height", source);

@@ -1,3 +1,4 @@
+using Pairvale.Content;
 using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Platform;
@@ -9,17 +10,22 @@ namespace Pairvale.Scenes;
 public static class GameBoot
 {
     /// <summary>
-    /// The whole start of a run on the current loop, as the desktop program does it: reads the data
-    /// tables and the default reminders, opens the platform stand-ins over the save database of <paramref name="dataFolder"/>,
+    /// The whole start of a run on the current loop, as the desktop program does it: checks the
+    /// content (<see cref="ContentCheck"/>, every problem at once), reads the data tables and the
+    /// default reminders, opens the platform stand-ins over the save database of <paramref name="dataFolder"/>,
     /// starts the economy catalog and opens the start-up scene. A bad table, reminder list or catalog, or a save
     /// file that cannot be used, throws before any scene opens and leaves the player's files as
-    /// they are. <paramref name="options"/> set up the run (the ad network's behaviour, the debug panel). Reward cooldowns
-    /// run on <paramref name="clock"/>, the wall clock when not given. The catalog's content is
-    /// <paramref name="economyFile"/>, the shipped economy.json when not given. The caller owns the platform.
+    /// they are; bad content throws <see cref="ContentCheckException"/>. <paramref name="options"/> set up the run
+    /// (the ad network's behaviour, the debug panel). Reward cooldowns run on <paramref name="clock"/>, the wall clock
+    /// when not given. The catalog's content is <paramref name="economyFile"/>, the shipped economy.json when not given.
+    /// The caller owns the platform.
     /// </summary>
     public static DesktopPlatform Open(string dataFolder, GameOptions? options = null, IClock? clock = null, string? economyFile = null)
     {
-        var tables = GameTables.Read(DataManager.DefaultContentFolder);
+        // The assets it loads stay in the catalog, so the pool and the sounds find them loaded.
+        var content = new ContentFolder(Assets.Catalog);
+        ContentCheck.Default.Require(content);
+        var tables = GameTables.Read(content.Root);
         var reminders = ReminderContentReader.Read(ReminderContentReader.DefaultContentFile);
         options ??= GameOptions.Default;
         var platform = DesktopPlatform.Open(dataFolder, economyFile, options.Ads, clock: clock);

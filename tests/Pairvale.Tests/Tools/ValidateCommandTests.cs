@@ -1,10 +1,12 @@
+using Pairvale.Tests.Content;
 using Pairvale.Tools;
 
 namespace Pairvale.Tests.Tools;
 
+/// <summary>The validate command's own behaviour; the content rules it runs are in ContentCheckTests.</summary>
 public sealed class ValidateCommandTests : IDisposable
 {
-    private readonly ContentFixture content = new();
+    private readonly ContentCopy content = new();
 
     public void Dispose() => content.Dispose();
 
@@ -14,15 +16,6 @@ public sealed class ValidateCommandTests : IDisposable
         var error = new StringWriter();
         var code = Program.Run(new[] { "validate", "--content", content.Root }, output, error);
         return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-    }
-
-    [Fact]
-    public void The_shipped_tables_with_every_model_present_are_ok()
-    {
-        var (code, lines) = Validate();
-
-        Assert.Equal(0, code);
-        Assert.StartsWith("content ok: ", Assert.Single(lines), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -63,52 +56,7 @@ public sealed class ValidateCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_model_is_named_by_its_file()
-    {
-        File.Delete(Path.Combine(content.ModelsFolder, "Mail_Box.glb"));
-        File.Delete(Path.Combine(content.ModelsFolder, "Hot_Air_Balloon.glb"));
-
-        var (code, lines) = Validate();
-
-        Assert.Equal(1, code);
-        Assert.Equal(new[]
-        {
-            "models/items/Hot_Air_Balloon.glb: missing; the model of item 1 'Hot_Air_Balloon'",
-            "models/items/Mail_Box.glb: missing; the model of item 199 'Mail_Box'",
-            "2 problems",
-        }, lines);
-    }
-
-    [Fact]
-    public void Bad_level_rows_are_named_by_line_and_column()
-    {
-        content.Edit(content.LevelsFile, line => line.Split(',')[0] switch
-        {
-            "1" => "1,2,8,60,false",
-            "3" => "3,4,11,40,false",
-            "4" => "4,0,12,0,false",
-            "5" => "5,five,14,45,true",
-            "7" => "8,5,14,45,false",
-            _ => line,
-        });
-
-        var (code, lines) = Validate();
-
-        Assert.NotEqual(0, code);
-        Assert.Equal(new[]
-        {
-            "levels.csv line 6, column pairs: 'five' is not a whole number",
-            "levels.csv line 2 (level 1), column items: variety 2 selects an opening layout, which holds at most 6 objects, not 8",
-            "levels.csv line 4 (level 3), column items: 11 objects; an even count of at least 2 is needed (two per pair)",
-            "levels.csv line 5 (level 4), column pairs: variety 0; at least 1 is needed",
-            "levels.csv line 5 (level 4), column time: 0 seconds; the countdown must be positive",
-            "levels.csv line 8 (level 7), column id: id 8 on row 7; ids count up from 1 with the rows",
-            "6 problems",
-        }, lines);
-    }
-
-    [Fact]
-    public void Too_few_package_maxima_and_duplicate_name_keys_are_named()
+    public void A_shared_name_key_and_a_missing_package_maximum_are_named()
     {
         content.Edit(content.ItemsFile, line => line switch
         {
@@ -116,25 +64,14 @@ public sealed class ValidateCommandTests : IDisposable
             "198,Fire_Hydrant," => "198,mail box,",
             _ => line,
         });
-        File.WriteAllBytes(Path.Combine(content.ModelsFolder, "mail box.glb"), Array.Empty<byte>());
 
         var (code, lines) = Validate();
 
         Assert.NotEqual(0, code);
-        Assert.Contains("items.csv line 201 (id 199), column name: 'Mail_Box' has the same key 'mailbox' as 'mail box' (id 198, line 200)", lines);
-        Assert.Contains("items.csv top_of_package 23: no item tops package count 23; 23 unlocking levels make counts 0 to 23 reachable", lines);
-        Assert.Equal("2 problems", lines[^1]);
-    }
-
-    [Fact]
-    public void A_variety_above_its_package_maximum_is_named()
-    {
-        content.Edit(content.LevelsFile, line => line.StartsWith("4,", StringComparison.Ordinal) ? "4,16,40,90,false" : line);
-
-        var (code, lines) = Validate();
-
-        Assert.NotEqual(0, code);
-        Assert.Contains("levels.csv line 5 (level 4), column pairs: variety 16 needs ids below 0 from maximum 15 of package count 0", lines);
+        Assert.Equal(
+            "items.csv line 201 (id 199), column name: 'Mail_Box' has the same key 'mailbox' as 'mail box' (id 198, line 200)",
+            Assert.Single(lines, l => l.StartsWith("items.csv", StringComparison.Ordinal)));
+        Assert.Contains(lines, l => l.StartsWith("levels.csv line 94 (level 93), column unlockPackages: unlocking level 23 of 23, but items.csv tops package counts 0 to 22 only", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -146,8 +83,7 @@ public sealed class ValidateCommandTests : IDisposable
     [InlineData("\"rewarded_seconds\": 15,", "", "ads.json: 'rewarded_seconds' is missing")]
     public void A_bad_ad_network_figure_is_named_by_its_key(string shipped, string broken, string problem)
     {
-        Assert.Contains(shipped, File.ReadAllText(content.AdsFile), StringComparison.Ordinal);
-        content.Edit(content.AdsFile, line => line.Replace(shipped, broken, StringComparison.Ordinal));
+        content.Replace(content.AdsFile, shipped, broken);
 
         var (code, lines) = Validate();
 

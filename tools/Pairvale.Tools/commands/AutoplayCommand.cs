@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pairvale.Content;
 using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
@@ -81,7 +82,7 @@ public sealed class AutoplayCommand : ICommand
             host.Loop.SetPaused(true);
             return lost == 0 || idle ? 0 : 1;
         }
-        catch (Exception e) when (e is EconomyException or EconomyContentException or ContentException or SaveDatabaseException or IOException or TimeoutException)
+        catch (Exception e) when (e is ContentCheckException or EconomyException or EconomyContentException or ContentException or SaveDatabaseException or IOException or TimeoutException)
         {
             error.WriteLine("autoplay: " + e.Message);
             return 1;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pairvale.Content;
 using Pairvale.Engine;
 using Pairvale.Engine.Raylib;
 using Pairvale.Features;
@@ -109,7 +110,7 @@ public sealed class ScreenshotsCommand : ICommand
             using var session = GameWindowSession.Boot(width, height, data);
             return new Script(session, outDir, level, output, error).Run();
         }
-        catch (Exception e) when (e is AssetException or ContentException or EconomyContentException or SaveDatabaseException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is ContentCheckException or AssetException or ContentException or EconomyContentException or SaveDatabaseException or IOException or InvalidOperationException)
         {
             error.WriteLine($"screenshots: {e.Message}");
             return 1;

@@ -1,13 +1,16 @@
-using Pairvale.Tools.Validation;
+using Pairvale.Content;
 
 namespace Pairvale.Tools.Commands;
 
-/// <summary>`validate [--content DIR]`: checks the content a designer edits before the game reads it.</summary>
+/// <summary>
+/// `validate [--content DIR]`: the start-up's own content check, run before the game reads the
+/// content; prints every problem, each naming its file and line or key.
+/// </summary>
 public sealed class ValidateCommand : ICommand
 {
     public string Name => "validate";
 
-    public string Summary => "check levels, items, package maxima, item models, the catalog, ads and reminders [--content DIR]";
+    public string Summary => "check the manifest and its files, levels, items, package maxima, item models, catalog, ads and reminders [--content DIR]";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -33,7 +36,7 @@ public sealed class ValidateCommand : ICommand
         }
 
         var content = new ContentFolder(folder);
-        var problems = ContentValidator.Default.Validate(content);
+        var problems = ContentCheck.Default.Run(content);
         foreach (var problem in problems) output.WriteLine(problem);
         output.WriteLine(problems.Count == 0 ? $"content ok: {content.Describe()}" : $"{problems.Count} problems");
         return problems.Count == 0 ? 0 : 1;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pairvale.Content;
 using Pairvale.Engine;
 using Pairvale.Engine.Raylib;
 using Pairvale.Level;
@@ -35,7 +36,7 @@ public sealed class GameWindowSession : IDisposable
     public double Seconds { get; private set; }
 
     /// <summary>Opens the window and starts the game; needs a display.</summary>
-    /// <exception cref="AssetException">The content is damaged (the message names the file).</exception>
+    /// <exception cref="ContentCheckException">The content is damaged (each problem names its file).</exception>
     public static GameWindowSession Boot(int width, int height, string dataFolder)
     {
         // Flags add up until the window opens: the host's own flags, and hidden.
@@ -48,6 +49,8 @@ public sealed class GameWindowSession : IDisposable
             // A tool makes no noise.
             (Audio.Device as IDisposable)?.Dispose();
             Audio.Device = new SilentAudioDevice();
+            // Checked before the window loads the font and atlas: a damaged font would load without a word.
+            ContentCheck.Default.Require(new ContentFolder(Assets.Catalog));
             host.LoadContent(Assets.Catalog);
             platform = GameBoot.Open(dataFolder);
             var session = new GameWindowSession(host, platform);

@@ -1,9 +1,9 @@
 using Pairvale.Platform;
 
-namespace Pairvale.Tools.Validation.Checks;
+namespace Pairvale.Content.Checkers;
 
 /// <summary>Every currency, parameter, store and reward the game reads from the economy catalog.</summary>
-public sealed class EconomyCatalogCheck : IContentCheck
+public sealed class EconomyCatalogChecker : IContentChecker
 {
     public string Name => "economy catalog";
 

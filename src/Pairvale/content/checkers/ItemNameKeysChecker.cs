@@ -1,24 +1,21 @@
 using Pairvale.Level;
 
-namespace Pairvale.Tools.Validation.Checks;
+namespace Pairvale.Content.Checkers;
 
 /// <summary>
-/// Names stay distinct once case, spaces and underscores are ignored, so no two items can end up
-/// loading the same model file on a case-insensitive disk or look alike in a label.
+/// Names stay distinct once case, spaces and underscores are ignored (the pool's item keys), so
+/// no two items share a model or look alike in a label.
 /// </summary>
-public sealed class ItemNameKeysCheck : IContentCheck
+public sealed class ItemNameKeysChecker : IContentChecker
 {
     public string Name => "item name keys";
-
-    public static string Key(string name) =>
-        name.ToLowerInvariant().Replace(" ", "", StringComparison.Ordinal).Replace("_", "", StringComparison.Ordinal);
 
     public IEnumerable<ContentProblem> Check(ContentFolder content)
     {
         var seen = new Dictionary<string, ItemRow>(StringComparer.Ordinal);
         foreach (var row in content.Items.Rows)
         {
-            var key = Key(row.Name);
+            var key = Pooling.ValidateName(row.Name);
             if (seen.TryGetValue(key, out var first))
             {
                 yield return new ContentProblem(ItemTableReader.FileName, $"line {row.Line} (id {row.Id}), column name",

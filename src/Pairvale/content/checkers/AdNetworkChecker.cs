@@ -1,9 +1,9 @@
 using Pairvale.Platform;
 
-namespace Pairvale.Tools.Validation.Checks;
+namespace Pairvale.Content.Checkers;
 
 /// <summary>The desktop ad network's figures: every key present, each in its range.</summary>
-public sealed class AdNetworkCheck : IContentCheck
+public sealed class AdNetworkChecker : IContentChecker
 {
     public string Name => "ad network";
 

@@ -1,12 +1,12 @@
 using Pairvale.Level;
 
-namespace Pairvale.Tools.Validation.Checks;
+namespace Pairvale.Content.Checkers;
 
 /// <summary>The kinds the two opening layouts place by id must be in the item list.</summary>
-public sealed class OpeningItemsCheck : IContentCheck
+public sealed class OpeningItemsChecker : IContentChecker
 {
     /// <summary>The spawner's fixed ids for the opening layouts, one per pair.</summary>
-    public static readonly IReadOnlyList<int> OpeningItemIds = new[] { 188, 1, 36 };
+    public static IReadOnlyList<int> OpeningItemIds => Spawner.InitItems;
 
     public string Name => "opening layout items";
 

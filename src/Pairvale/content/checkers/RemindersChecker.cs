@@ -1,9 +1,9 @@
 using Pairvale.Services;
 
-namespace Pairvale.Tools.Validation.Checks;
+namespace Pairvale.Content.Checkers;
 
 /// <summary>The default reminders: every field of every reminder present and in range, the ids unique.</summary>
-public sealed class RemindersCheck : IContentCheck
+public sealed class RemindersChecker : IContentChecker
 {
     public string Name => "reminders";
 

@@ -1,0 +1,35 @@
+namespace Pairvale.Desktop.Tests;
+
+/// <summary>The built program copied to a temporary folder, so its content can be damaged.</summary>
+internal sealed class ProgramCopy : IDisposable
+{
+    public ProgramCopy()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), $"pairvale-copy-{Guid.NewGuid():N}");
+        Copy(DesktopProgram.Folder, Folder);
+    }
+
+    public string Folder { get; }
+
+    public string Content => Path.Combine(Folder, "content");
+
+    public string Data => Path.Combine(Folder, "data");
+
+    /// <summary>Replaces one piece of text that must be in a content file.</summary>
+    public void Replace(string file, string shipped, string broken)
+    {
+        var path = Path.Combine(Content, file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(shipped, text, StringComparison.Ordinal);
+        File.WriteAllText(path, text.Replace(shipped, broken, StringComparison.Ordinal));
+    }
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from)) Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+}
