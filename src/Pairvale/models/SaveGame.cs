@@ -27,16 +27,19 @@ public sealed class SaveGame
 
     private readonly SaveDatabase database;
     private readonly ICatalogPersistence? catalog;
+    private readonly Repository? repository;
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
     // A save of everything was asked for while a step was held.
     private bool deferredEverything;
 
     /// <param name="database">The save database that the repository's store and the catalog share.</param>
     /// <param name="catalog">The catalog whose held changes each save writes.</param>
-    public SaveGame(SaveDatabase database, ICatalogPersistence? catalog)
+    /// <param name="repository">The models saved; the game's single repository when not given.</param>
+    public SaveGame(SaveDatabase database, ICatalogPersistence? catalog, Repository? repository = null)
     {
         this.database = database;
         this.catalog = catalog;
+        this.repository = repository;
     }
 
     /// <summary>
@@ -64,6 +67,28 @@ public sealed class SaveGame
 
     /// <summary>Starts a step of progress that spans frames; what came before it is saved first.</summary>
     public static void Hold(string step) => Current?.HoldStep(step);
+
+    /// <summary>Starts a held step on these save points (see <see cref="Hold"/>).</summary>
+    public void HoldStep(string step)
+    {
+        if (held.Count == 0)
+        {
+            Save(step + " begins", everything: false);
+            catalog?.HoldWrites();
+        }
+
+        held.Add(step);
+    }
+
+    /// <summary>Ends a held step on these save points (see <see cref="Release"/>).</summary>
+    public void ReleaseStep(string step, string reason)
+    {
+        held.Remove(step);
+        if (held.Count > 0) return;
+        var everything = deferredEverything;
+        deferredEverything = false;
+        Save(reason, everything);
+    }
 
     /// <summary>Ends the step (if it was held) and, once no step is held, saves with everything it gathered.</summary>
     public static void Release(string step, string reason)
@@ -97,13 +122,13 @@ public sealed class SaveGame
             return;
         }
 
-        var repository = Repository.Instance;
+        var models = repository ?? Repository.Instance;
         try
         {
             database.InTransaction((_, _) =>
             {
-                if (everything) repository.SaveAll();
-                else repository.SaveChanged();
+                if (everything) models.SaveAll();
+                else models.SaveChanged();
                 if (catalog is null) return;
                 if (catalog.HasHeldWrites) catalog.WriteHeld();
                 if (everything) catalog.Save();
@@ -111,32 +136,12 @@ public sealed class SaveGame
         }
         catch (Exception e) when (e is SaveDatabaseException or EconomyException)
         {
-            repository.ForgetSaved();
+            models.ForgetSaved();
             Log.Error($"Save ({reason}): {e.Message} The changes stay in memory and go with the next save.");
             return;
         }
 
         catalog?.EndHold();
-    }
-
-    private void HoldStep(string step)
-    {
-        if (held.Count == 0)
-        {
-            Save(step + " begins", everything: false);
-            catalog?.HoldWrites();
-        }
-
-        held.Add(step);
-    }
-
-    private void ReleaseStep(string step, string reason)
-    {
-        held.Remove(step);
-        if (held.Count > 0) return;
-        var everything = deferredEverything;
-        deferredEverything = false;
-        Save(reason, everything);
     }
 
     private static void WithoutDatabase()
