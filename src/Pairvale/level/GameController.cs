@@ -101,6 +101,8 @@ public sealed class GameController : Component
 
     public void LoadLevel()
     {
+        // A level end that never reached the next level (the debug panel's jumps) ends here.
+        SaveGame.Release(SaveGame.LevelStep, "level start");
         manHole?.ResetLevel();
         gameModel.Level = DataManager.Instance!.GetLevel(Player.Level.Value);
         gameModel.Reset();
