@@ -56,7 +56,7 @@ public sealed partial class SoakCommand : ICommand
             return 1;
         }
 
-        Directory.CreateDirectory(dataFolder);
+        PrivateFiles.CreateFolder(dataFolder);
         var random = new Random(seed);
         var tally = new SoakTally();
         for (var run = 0; tally.Kills < kills; run++)
