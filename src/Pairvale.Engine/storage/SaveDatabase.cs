@@ -4,10 +4,11 @@ using SQLitePCL;
 namespace Pairvale.Engine;
 
 /// <summary>
-/// The one SQLite file that holds the player's data. Modules create their own tables through
-/// <see cref="InTransaction"/>. A file that is locked, read-only or not a database is refused
-/// with a <see cref="SaveDatabaseException"/> and left exactly as it was; a database that fails
-/// its integrity check is kept aside as a copy and replaced by what can still be read of it.
+/// The one SQLite file that holds the player's data, on one connection that every store of the
+/// game shares. Modules create their own tables through <see cref="InTransaction"/>. A file that
+/// is locked, read-only or not a database is refused with a <see cref="SaveDatabaseException"/> and
+/// left exactly as it was; a database that fails its integrity check is kept aside as a copy and
+/// replaced by what can still be read of it.
 /// </summary>
 public sealed class SaveDatabase : IDisposable
 {
@@ -27,6 +28,10 @@ public sealed class SaveDatabase : IDisposable
     private readonly SqliteConnection connection;
     private readonly object gate = new();
     private bool disposed;
+
+    // The transaction being run, which nested writes join; and whether one of them failed.
+    private SqliteTransaction? open;
+    private bool failedInside;
 
     private SaveDatabase(string filePath, SqliteConnection connection)
     {
@@ -99,7 +104,11 @@ public sealed class SaveDatabase : IDisposable
     private static IEnumerable<string> FilesOf(string filePath) =>
         [filePath, filePath + "-wal", filePath + "-shm", filePath + "-journal"];
 
-    /// <summary>Runs <paramref name="work"/> in one transaction: committed when it returns, rolled back when it throws.</summary>
+    /// <summary>
+    /// Runs <paramref name="work"/> in one transaction: committed when it returns, rolled back when it throws.
+    /// Called again from inside <paramref name="work"/>, it joins the transaction already open, so
+    /// the stores that share this file can write together: everything lands, or nothing.
+    /// </summary>
     public void InTransaction(Action<SqliteConnection, SqliteTransaction> work)
     {
         InTransaction<object?>((c, t) =>
@@ -109,23 +118,52 @@ public sealed class SaveDatabase : IDisposable
         });
     }
 
-    /// <summary>Runs <paramref name="work"/> in one transaction and returns what it returns.</summary>
+    /// <summary>Runs <paramref name="work"/> in one transaction (or the one already open) and returns what it returns.</summary>
     public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work)
     {
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
+            if (open is not null) return Joined(work, open);
             try
             {
                 using var transaction = connection.BeginTransaction(deferred: false);
-                var result = work(connection, transaction);
-                transaction.Commit();
-                return result;
+                open = transaction;
+                failedInside = false;
+                try
+                {
+                    var result = work(connection, transaction);
+                    if (failedInside)
+                    {
+                        // A part failed and its caller went on: committing the rest would store half a change.
+                        throw new SaveDatabaseException(FilePath, $"The save database '{FilePath}' was not written: a part of the change failed, so none of it was stored.");
+                    }
+
+                    transaction.Commit();
+                    return result;
+                }
+                finally
+                {
+                    open = null;
+                }
             }
             catch (SqliteException e)
             {
                 throw Describe(FilePath, e, "written");
             }
+        }
+    }
+
+    private T Joined<T>(Func<SqliteConnection, SqliteTransaction, T> work, SqliteTransaction transaction)
+    {
+        try
+        {
+            return work(connection, transaction);
+        }
+        catch
+        {
+            failedInside = true;
+            throw;
         }
     }
 

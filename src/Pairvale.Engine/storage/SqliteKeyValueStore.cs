@@ -4,7 +4,8 @@ namespace Pairvale.Engine;
 
 /// <summary>
 /// The settings store on a table of the save database. A key holds either a text or an integer;
-/// reading it as the other kind gives the default. Every write is its own transaction.
+/// reading it as the other kind gives the default. Every write is a transaction of its own, or a
+/// part of the save database's transaction already open (a save of the whole game).
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {

@@ -93,12 +93,16 @@ public sealed class GameController : Component
 
     protected override void OnDestroy()
     {
+        // Left in the middle of a level's end (home from the pause popup): what it gave is kept.
+        SaveGame.Release(SaveGame.LevelStep, "level left");
         Repository.Instance.UnRegister(gameModel);
         Repository.Instance.Get<PlayerModel>()?.ActiveItems.Clear();
     }
 
     public void LoadLevel()
     {
+        // A level end that never reached the next level (the debug panel's jumps) ends here.
+        SaveGame.Release(SaveGame.LevelStep, "level start");
         manHole?.ResetLevel();
         gameModel.Level = DataManager.Instance!.GetLevel(Player.Level.Value);
         gameModel.Reset();
@@ -196,18 +200,22 @@ public sealed class GameController : Component
         gameModel.Time.Value += GameDefine.GetReviveTime();
         gameModel.ReviveTimes++;
         gameModel.ChangeState(GameStatePlaying.Instance);
+        SaveGame.Now("revive");
         LogEvent.Log("revive", LevelParameter());
     }
 
     public void OnLose()
     {
         gameModel.Retries++;
+        SaveGame.Now("level lost");
         Popups.Show(PopupType.Lose);
         LogEvent.Log("lose", LevelParameter());
     }
 
     public void OnCompleteGame()
     {
+        // The piggy bank paid now and the level raised after the star claim land in one save.
+        SaveGame.Hold(SaveGame.LevelStep);
         Tweens.DelayedCall(CompleteBonusDelay, CompleteBonus, unscaled: true).SetTarget(this);
         LogEvent.Log("completedLevel", LevelParameter());
     }
@@ -228,6 +236,7 @@ public sealed class GameController : Component
         var missions = Repository.Instance.Get<MissionModel>();
         missions?.Increase(MissionModel.LevelCompleteKey, 1);
         missions?.Increase(MissionModel.StarCollectKey, gameModel.Stars.Value);
+        SaveGame.Release(SaveGame.LevelStep, "level won");
 
         Popups.Show(PopupType.ClearLevel);
         gameModel.Reset();

@@ -17,6 +17,11 @@ public sealed class Repository
 
     private readonly Dictionary<string, BaseModel> models = new();
 
+    // The text last written for each stored model, so a save point writes only what changed.
+    private readonly Dictionary<string, string> written = new(StringComparer.Ordinal);
+
+    private IKeyValueStore? store;
+
     /// <summary>Tests build their own repositories; the game uses <see cref="Instance"/>.</summary>
     internal Repository()
     {
@@ -29,7 +34,16 @@ public sealed class Repository
     /// Where persistable models are written and read. The start-up scene sets the save
     /// database's store before the first stored model is registered.
     /// </summary>
-    public IKeyValueStore? Store { get; set; }
+    public IKeyValueStore? Store
+    {
+        get => store;
+        set
+        {
+            // Another store has none of what the last one was given.
+            if (!ReferenceEquals(store, value)) written.Clear();
+            store = value;
+        }
+    }
 
     /// <summary>Forgets the single instance, so the next <see cref="Instance"/> starts empty.</summary>
     internal static void ResetInstance() => repository = null;
@@ -92,19 +106,43 @@ public sealed class Repository
         }
     }
 
-    /// <summary>Writes the model registered under <paramref name="name"/> if its class is persistable.</summary>
-    public void Save(string name)
+    /// <summary>
+    /// Writes every registered persistable model whose stored form differs from what this
+    /// repository wrote last; the game's save points call it inside one save transaction.
+    /// </summary>
+    /// <returns>How many models were written.</returns>
+    public int SaveChanged()
     {
-        if (!models.TryGetValue(name, out var model)) return;
-        if (!IsPersistable(model.GetType())) return;
+        var count = 0;
+        foreach (var key in models.Keys.ToArray())
+        {
+            if (key.Contains("Type ", StringComparison.Ordinal)) continue;
+            if (Save(key, onlyChanged: true)) count++;
+        }
+        return count;
+    }
+
+    /// <summary>A save that was written did not land (its transaction rolled back): the next save writes every model again.</summary>
+    public void ForgetSaved() => written.Clear();
+
+    /// <summary>Writes the model registered under <paramref name="name"/> if its class is persistable.</summary>
+    public void Save(string name) => Save(name, onlyChanged: false);
+
+    private bool Save(string name, bool onlyChanged)
+    {
+        if (!models.TryGetValue(name, out var model)) return false;
+        if (!IsPersistable(model.GetType())) return false;
         var json = ModelJson.Write(model);
+        if (onlyChanged && written.TryGetValue(model.Name, out var last) && last == json) return false;
         Log.Info("Save " + name + ": " + json);
         if (Store is null)
         {
             Log.Error("Save " + name + ": no key-value store is set, so nothing was written");
-            return;
+            return false;
         }
         Store.SetString(model.Name, json);
+        written[model.Name] = json;
+        return true;
     }
 
     /// <summary>

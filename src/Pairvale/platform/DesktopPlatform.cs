@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pairvale.Engine;
 using Pairvale.Models;
 
@@ -8,6 +7,8 @@ namespace Pairvale.Platform;
 /// The phone services' desktop stand-ins over one save database in the player's data folder:
 /// the key-value store the models are saved in, the economy catalog, the reminders, the ad network
 /// and the game services with this computer's leaderboard; and the feedback box, a file beside it.
+/// Every store shares the database's one connection, and the game's save points write the models
+/// and the catalog's held changes through <see cref="Saves"/> in one transaction.
 /// </summary>
 public sealed class DesktopPlatform : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class DesktopPlatform : IDisposable
         Catalog = catalog;
         Notifications = notifications;
         Feedback = new DesktopFeedbackBox(dataFolder);
+        Saves = new SaveGame(database, catalog);
     }
 
     public string DataFolder { get; }
@@ -39,6 +41,9 @@ public sealed class DesktopPlatform : IDisposable
     public DesktopGameServices GameServices { get; }
 
     public DesktopFeedbackBox Feedback { get; }
+
+    /// <summary>The game's save points over this save database.</summary>
+    public SaveGame Saves { get; }
 
     /// <summary>
     /// What to tell the player once the first screen is up, when the save was found damaged and
@@ -60,11 +65,11 @@ public sealed class DesktopPlatform : IDisposable
         DesktopEconomyCatalog? catalog = null;
         try
         {
-            catalog = new DesktopEconomyCatalog(economyFile ?? DesktopEconomyCatalog.DefaultContentFile, database.FilePath, clock);
+            catalog = new DesktopEconomyCatalog(economyFile ?? DesktopEconomyCatalog.DefaultContentFile, database, clock);
             var gameServices = new DesktopGameServices(database);
-            var connection = new SqliteConnectionStringBuilder { DataSource = database.FilePath }.ToString();
-            var platform = new DesktopPlatform(dataFolder, database, catalog, new DesktopNotificationService(connection), network, gameServices);
+            var platform = new DesktopPlatform(dataFolder, database, catalog, new DesktopNotificationService(database), network, gameServices);
             Repository.Instance.Store = platform.Store;
+            SaveGame.Current = platform.Saves;
             Economy.Catalog = catalog;
             Pairvale.Platform.GameServices.Current = platform.GameServices;
             FeedbackBox.Current = platform.Feedback;
@@ -82,11 +87,16 @@ public sealed class DesktopPlatform : IDisposable
     /// <summary>Loads the catalog's definitions and stored state; its ready notification follows.</summary>
     public void Start() => Catalog.Initialize();
 
-    /// <summary>Closes the save database; the game services go back to a player kept in memory.</summary>
+    /// <summary>
+    /// Closes the save database without a last save (the exit's save is the focus loss before it);
+    /// the game services go back to a player kept in memory, and nothing writes to the closed file.
+    /// </summary>
     public void Dispose()
     {
         if (Pairvale.Platform.GameServices.Current == GameServices) Pairvale.Platform.GameServices.Reset();
         if (FeedbackBox.Current == Feedback) FeedbackBox.Current = null;
+        if (SaveGame.Current == Saves) SaveGame.Current = null;
+        if (Repository.Instance.Store == Store) Repository.Instance.Store = null;
         Notifications.Dispose();
         Catalog.Dispose();
         Database.Dispose();

@@ -11,8 +11,8 @@ namespace Pairvale.UI;
 /// <summary>
 /// The start-up behaviour: registers the shared models, waits for the economy catalog and the
 /// object pool, loads the player's stored state and opens the first scene. It lives for the whole
-/// run: every scene change goes through it, behind its cover, and it saves whenever the app goes
-/// to the background.
+/// run: every scene change goes through it, behind its cover, and it saves everything whenever the
+/// app goes to the background (the game's other save points are where progress is made).
 /// </summary>
 public sealed class Loading : Component
 {
@@ -21,6 +21,8 @@ public sealed class Loading : Component
     public const string MenuScene = "Menu";
 
     public const string LevelScene = "Game";
+
+    private const string VideoTicketStep = "video ticket refill";
 
     /// <summary>Length of the cover's fade-out after a scene load.</summary>
     public float tranformDuration = 0.2f;
@@ -95,18 +97,12 @@ public sealed class Loading : Component
 
     protected override void OnApplicationFocus(bool focus)
     {
-        if (!focus) SaveAll();
+        if (!focus) SaveGame.All("focus lost");
     }
 
     protected override void OnApplicationPause(bool pause)
     {
-        if (pause) SaveAll();
-    }
-
-    private static void SaveAll()
-    {
-        Repository.Instance.SaveAll();
-        if (Economy.HasCatalog) Economy.Catalog.Persistence?.Save();
+        if (pause) SaveGame.All("paused");
     }
 
     private IEnumerator Init()
@@ -123,6 +119,12 @@ public sealed class Loading : Component
         var player = repository.Register(new PlayerModel(), true, true);
         repository.Register(new MissionModel(), true, true);
         repository.Register(new TutorialModel(), true, true);
+
+        // A setting is kept the moment it changes, whichever screen changed it.
+        foreach (var setting in new[] { player.Sound, player.Notify, player.vibration })
+        {
+            setting.Skip(1).Subscribe(_ => SaveGame.Now("setting changed")).AddTo(this);
+        }
 
         var scenes = repository.Get<SceneModel>()!;
         scenes.Scene.Subscribe(name => StartRoutine(ChangeScene(name))).AddTo(this);
@@ -148,6 +150,8 @@ public sealed class Loading : Component
         var reward = Economy.Catalog.Rewards.FindReward(RefreshVideoTicketReward);
         if (reward is null || reward.IsInCooldown) yield break;
 
+        // The claim and the top-up it pays for are stored together.
+        SaveGame.Hold(VideoTicketStep);
         var claim = Economy.Catalog.Rewards.Claim(reward.Definition, reward.LastClaimableItemKey);
         try
         {
@@ -170,6 +174,7 @@ public sealed class Loading : Component
         finally
         {
             claim.Release();
+            SaveGame.Release(VideoTicketStep, "video tickets refilled");
         }
     }
 }

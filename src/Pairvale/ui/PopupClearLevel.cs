@@ -184,7 +184,10 @@ public sealed class PopupClearLevel : Component
     {
         if (leaving || isUnlock || isReward) return;
         var wallet = Economy.Catalog.Wallet;
-        foreach (var (currency, amount) in claimReward) wallet.Add(currency, amount);
+        SaveGame.Together("level gift claimed", () =>
+        {
+            foreach (var (currency, amount) in claimReward) wallet.Add(currency, amount);
+        });
         claimReward.Clear();
         claimButton?.SetActive(false);
         NextLevel();

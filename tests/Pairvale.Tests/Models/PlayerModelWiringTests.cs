@@ -13,11 +13,12 @@ public sealed class PlayerModelWiringTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly ManualClock clock = new(new DateTime(2025, 6, 2, 8, 0, 0));
     private readonly CatalogModelsFixture fixture = new();
+    private readonly TempSaveDatabase save = new();
     private readonly DesktopNotificationService service;
 
     public PlayerModelWiringTests()
     {
-        service = new DesktopNotificationService("Data Source=:memory:", clock);
+        service = new DesktopNotificationService(save.Database, clock);
         var manager = new SceneObject("NotificationManager").AddComponent<NotificationManager>();
         manager.LocalNotifications = service;
         manager.SetDefaultNotification([new NotificationData { Id = "comeback", Title = "Miss you", Body = "Come back", Interval = TimeSpan.FromHours(2) }], clear: true);
@@ -29,6 +30,7 @@ public sealed class PlayerModelWiringTests : IDisposable
         fixture.Dispose();
         host.Dispose();
         service.Dispose();
+        save.Dispose();
     }
 
     [Fact]

@@ -90,20 +90,5 @@ public sealed class CatalogPersistenceTests : IDisposable
         Assert.Equal(150, fixture.Open().Wallet.GetBalance("coin"));
     }
 
-    [Fact]
-    public void ADamagedSaveFileIsNamedAndLeftInPlace()
-    {
-        var garbage = new byte[4096];
-        new Random(7).NextBytes(garbage);
-        File.WriteAllBytes(fixture.DatabaseFile, garbage);
-        var catalog = fixture.Open(initialize: false);
-
-        var error = Assert.Throws<IOException>(catalog.Initialize);
-
-        Assert.Contains(fixture.DatabaseFile, error.Message, StringComparison.Ordinal);
-        Assert.False(catalog.IsReady);
-        Assert.Equal(garbage, File.ReadAllBytes(fixture.DatabaseFile));
-    }
-
     public void Dispose() => fixture.Dispose();
 }

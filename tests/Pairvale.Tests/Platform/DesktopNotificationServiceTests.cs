@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pairvale.Engine;
 using Pairvale.Platform;
 
@@ -7,16 +6,10 @@ namespace Pairvale.Tests.Platform;
 public sealed class DesktopNotificationServiceTests : IDisposable
 {
     private static readonly DateTime Morning = new(2025, 6, 2, 10, 0, 0);
-    private readonly TempFolder folder = new();
+    private readonly TempSaveDatabase save = new();
     private readonly ManualClock clock = new(Morning);
-    private readonly string connectionString;
 
-    public DesktopNotificationServiceTests()
-    {
-        connectionString = new SqliteConnectionStringBuilder { DataSource = folder.File("pairvale.db") }.ToString();
-    }
-
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => save.Dispose();
 
     private static LocalNotification At(DateTime fireTime, TimeSpan? repeat = null, string title = "Reminder") =>
         new() { Title = title, Text = "Play", FireTime = fireTime, RepeatInterval = repeat, ShouldAutoCancel = true };
@@ -24,7 +17,7 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     [Fact]
     public void AOneShotReminderIsShownOnceWhenItFallsDue()
     {
-        using var service = new DesktopNotificationService(connectionString, clock);
+        using var service = new DesktopNotificationService(save.Database, clock);
         service.RegisterNotificationChannel(new NotificationChannel { Id = "channel_id" });
         var shown = new List<ScheduledNotification>();
         service.NotificationShown += shown.Add;
@@ -44,7 +37,7 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     [Fact]
     public void ARepeatingReminderIsShownOncePerPeriodAndMovesOn()
     {
-        using var service = new DesktopNotificationService(connectionString, clock);
+        using var service = new DesktopNotificationService(save.Database, clock);
         var shown = 0;
         service.NotificationShown += _ => shown++;
         var evening = Morning.Date.AddHours(20);
@@ -64,7 +57,7 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     [Fact]
     public void PollWithoutArgumentsUsesTheClock()
     {
-        using var service = new DesktopNotificationService(connectionString, clock);
+        using var service = new DesktopNotificationService(save.Database, clock);
         service.SendNotification(At(Morning.AddMinutes(30)), "channel_id", 1);
 
         Assert.Equal(0, service.Poll());
@@ -75,7 +68,7 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     [Fact]
     public void SendingUnderAnIdReplacesWhatWasThere()
     {
-        using var service = new DesktopNotificationService(connectionString, clock);
+        using var service = new DesktopNotificationService(save.Database, clock);
 
         service.SendNotification(At(Morning.AddHours(1), title: "first"), "channel_id", 5);
         service.SendNotification(At(Morning.AddHours(2), title: "second"), "channel_id", 5);
@@ -87,7 +80,7 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     [Fact]
     public void CancelOneLeavesTheOthersAndCancelAllLeavesNone()
     {
-        using var service = new DesktopNotificationService(connectionString, clock);
+        using var service = new DesktopNotificationService(save.Database, clock);
         foreach (var id in new[] { -3, 1, 9113 }) service.SendNotification(At(Morning.AddHours(1)), "channel_id", id);
 
         service.CancelScheduledNotification(1);
@@ -103,14 +96,15 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         var channel = new NotificationChannel { Id = "channel_id", Name = "Default Channel", Description = "d", VibrationPattern = [100, 50] };
         var daily = At(Morning.Date.AddHours(20), TimeSpan.FromDays(1));
         var once = At(Morning.AddHours(3), title: "once");
-        using (var service = new DesktopNotificationService(connectionString, clock))
+        using (var service = new DesktopNotificationService(save.Database, clock))
         {
             service.RegisterNotificationChannel(channel);
             service.SendNotification(daily, "channel_id", 1);
             service.SendNotification(once, "channel_id", 2);
         }
 
-        using var reopened = new DesktopNotificationService(connectionString, clock);
+        save.Reopen();
+        using var reopened = new DesktopNotificationService(save.Database, clock);
 
         var stored = reopened.GetNotificationChannel("channel_id");
         Assert.Equal(channel with { VibrationPattern = null }, stored with { VibrationPattern = null });
@@ -124,14 +118,15 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     public void RemindersThatFellDueWhileClosedAreNotShownLate()
     {
         var evening = Morning.Date.AddHours(20);
-        using (var service = new DesktopNotificationService(connectionString, clock))
+        using (var service = new DesktopNotificationService(save.Database, clock))
         {
             service.SendNotification(At(evening, TimeSpan.FromDays(1)), "channel_id", 1);
             service.SendNotification(At(Morning.AddHours(1)), "channel_id", 2);
         }
 
         clock.Set(evening.AddDays(1).AddHours(1));
-        using var reopened = new DesktopNotificationService(connectionString, clock);
+        save.Reopen();
+        using var reopened = new DesktopNotificationService(save.Database, clock);
         var shown = 0;
         reopened.NotificationShown += _ => shown++;
 
@@ -145,7 +140,7 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     public void ARepeatingReminderSentWithAPastTimeStartsFromItsNextOccurrence()
     {
         clock.Set(Morning.Date.AddHours(21));
-        using var service = new DesktopNotificationService(connectionString, clock);
+        using var service = new DesktopNotificationService(save.Database, clock);
 
         service.SendNotification(At(Morning.Date.AddHours(20), TimeSpan.FromDays(1)), "channel_id", 1);
 
@@ -156,26 +151,29 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     [Fact]
     public void AnUnknownChannelComesBackWithADifferentId()
     {
-        using var service = new DesktopNotificationService(connectionString, clock);
+        using var service = new DesktopNotificationService(save.Database, clock);
 
         Assert.NotEqual("channel_id", service.GetNotificationChannel("channel_id").Id);
     }
 
     [Fact]
-    public void ADamagedDatabaseIsReportedByNameAndLeftAlone()
+    public void ATableTheDatabaseRefusesIsReportedByNameAndTheGameRunsOn()
     {
-        var path = folder.File("pairvale.db");
-        var garbage = Enumerable.Range(0, 4096).Select(i => (byte)(i * 7)).ToArray();
-        File.WriteAllBytes(path, garbage);
+        // A table of the same name left by something else: every write to it fails.
+        save.Database.InTransaction((connection, transaction) =>
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "CREATE TABLE local_notifications (other TEXT NOT NULL);";
+            command.ExecuteNonQuery();
+        });
         using var log = new LogCapture();
 
-        using var service = new DesktopNotificationService(connectionString, clock);
+        using var service = new DesktopNotificationService(save.Database, clock);
         service.SendNotification(At(Morning), "channel_id", 1);
 
         Assert.Empty(service.GetScheduledNotifications());
         Assert.Equal(0, service.Poll());
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(path, StringComparison.Ordinal));
-        SqliteConnection.ClearAllPools();
-        Assert.Equal(garbage, File.ReadAllBytes(path));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(save.Database.FilePath, StringComparison.Ordinal));
     }
 }

@@ -1,3 +1,4 @@
+using Pairvale.Engine;
 using Pairvale.Platform;
 
 namespace Pairvale.Tests.Platform;
@@ -36,7 +37,7 @@ public sealed class EconomyFixture : IDisposable
         }
         """;
 
-    private readonly List<DesktopEconomyCatalog> opened = new();
+    private readonly List<(DesktopEconomyCatalog Catalog, SaveDatabase Database)> opened = new();
 
     public EconomyFixture(string? content = null)
     {
@@ -44,7 +45,7 @@ public sealed class EconomyFixture : IDisposable
         Directory.CreateDirectory(Folder);
         ContentFile = Path.Combine(Folder, "economy.json");
         File.WriteAllText(ContentFile, content ?? SmallContent);
-        DatabaseFile = Path.Combine(Folder, "pairvale.db");
+        DatabaseFile = Path.Combine(Folder, SaveDatabase.FileName);
     }
 
     public static string RealContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
@@ -57,12 +58,16 @@ public sealed class EconomyFixture : IDisposable
 
     public FakeClock Clock { get; } = new();
 
+    /// <summary>The save database of the catalog opened last.</summary>
+    public SaveDatabase Database => opened.Count > 0 ? opened[^1].Database : throw new InvalidOperationException("No catalog is open.");
+
     public static EconomyFixture WithRealContent() => new(File.ReadAllText(Path.Combine(RealContentFolder, "economy.json")));
 
     public DesktopEconomyCatalog Open(bool initialize = true)
     {
-        var catalog = new DesktopEconomyCatalog(ContentFile, DatabaseFile, Clock);
-        opened.Add(catalog);
+        var database = SaveDatabase.Open(Folder);
+        var catalog = new DesktopEconomyCatalog(ContentFile, database, Clock);
+        opened.Add((catalog, database));
         if (initialize) catalog.Initialize();
         return catalog;
     }
@@ -71,6 +76,7 @@ public sealed class EconomyFixture : IDisposable
     public DesktopEconomyCatalog Reopen(DesktopEconomyCatalog catalog)
     {
         catalog.Dispose();
+        foreach (var (_, database) in opened.Where(o => o.Catalog == catalog)) database.Dispose();
         return Open();
     }
 
@@ -79,7 +85,11 @@ public sealed class EconomyFixture : IDisposable
 
     public void Dispose()
     {
-        foreach (var catalog in opened) catalog.Dispose();
+        foreach (var (catalog, database) in opened)
+        {
+            catalog.Dispose();
+            database.Dispose();
+        }
         try
         {
             Directory.Delete(Folder, recursive: true);

@@ -28,7 +28,7 @@ public sealed class VirtualTransactionTests : IDisposable
 
         catalog = fixture.Reopen(catalog);
         Assert.Equal(before, fixture.Balances(catalog));
-        using var database = new EconomyDatabase(fixture.DatabaseFile);
+        var database = new EconomyDatabase(fixture.Database);
         Assert.Equal(0, database.CountTransactions("pricey"));
     }
 

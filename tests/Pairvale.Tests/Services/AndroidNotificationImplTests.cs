@@ -6,16 +6,21 @@ namespace Pairvale.Tests.Services;
 public sealed class AndroidNotificationImplTests : IDisposable
 {
     private readonly ManualClock clock = new(new DateTime(2025, 6, 2, 10, 0, 0));
+    private readonly TempSaveDatabase save = new();
     private readonly DesktopNotificationService service;
     private readonly AndroidNotificationImpl backend;
 
     public AndroidNotificationImplTests()
     {
-        service = new DesktopNotificationService("Data Source=:memory:", clock);
+        service = new DesktopNotificationService(save.Database, clock);
         backend = new AndroidNotificationImpl(service);
     }
 
-    public void Dispose() => service.Dispose();
+    public void Dispose()
+    {
+        service.Dispose();
+        save.Dispose();
+    }
 
     [Theory]
     [InlineData("", 0)]

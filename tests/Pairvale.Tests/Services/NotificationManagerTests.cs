@@ -17,12 +17,13 @@ public sealed class NotificationManagerTests : IDisposable
 
     private readonly HeadlessHost host = new();
     private readonly ManualClock clock = new(new DateTime(2025, 6, 2, 8, 0, 0));
+    private readonly TempSaveDatabase save = new();
     private readonly DesktopNotificationService service;
     private readonly NotificationManager manager;
 
     public NotificationManagerTests()
     {
-        service = new DesktopNotificationService("Data Source=:memory:", clock);
+        service = new DesktopNotificationService(save.Database, clock);
         manager = new SceneObject("NotificationManager").AddComponent<NotificationManager>();
         manager.LocalNotifications = service;
         manager.SetDefaultNotification(Reminders, clear: true);
@@ -32,6 +33,7 @@ public sealed class NotificationManagerTests : IDisposable
     {
         host.Dispose();
         service.Dispose();
+        save.Dispose();
     }
 
     private IEnumerable<int> ScheduledIds => service.GetScheduledNotifications().Select(s => s.Id).Order();

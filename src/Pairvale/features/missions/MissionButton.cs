@@ -126,6 +126,8 @@ public sealed class MissionButton : Component
         {
             // A tap can reach the menu while the chest popup slides; a second chest shown then would be lost.
             if (ChestOnScreen()) return;
+            // The mission starts again now and its chest pays at the claim: both land in one save.
+            SaveGame.Hold(SaveGame.ChestStep);
             Repository.Instance.Get<PopupModel>()?.Show(PopupType.OpenChest, new Dictionary<string, object> { [PopupOpenChest.RewardOption] = reward });
             Repository.Instance.Get<MissionModel>()?.Reset(missionID, 0);
             UpdateUI();

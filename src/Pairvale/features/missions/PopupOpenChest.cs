@@ -84,6 +84,7 @@ public sealed class PopupOpenChest : Component
     {
         Tweens.Kill(this);
         StopChest();
+        SaveGame.Release(SaveGame.ChestStep, "chest closed");
     }
 
     public void OnShow()
@@ -146,6 +147,8 @@ public sealed class PopupOpenChest : Component
     {
         Tweens.Kill(this);
         StopChest();
+        // A chest that closes without paying (bad content) still ends its step.
+        SaveGame.Release(SaveGame.ChestStep, "chest closed");
     }
 
     /// <summary>Pays the chest into the wallet at once, then flies the rewards to the coin display. Pays once per chest.</summary>
@@ -169,6 +172,7 @@ public sealed class PopupOpenChest : Component
 
         var wallet = Economy.Catalog.Wallet;
         foreach (var reward in rewards) wallet.Add(reward.currency, reward.amount);
+        SaveGame.Release(SaveGame.ChestStep, "chest claimed");
 
         var coins = SceneObject.FindWithTag(Const.TagUICoins);
         if (coins is null) Log.Warning($"No object is tagged {Const.TagUICoins}: the chest's rewards have nowhere to fly.");

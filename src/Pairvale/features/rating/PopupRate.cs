@@ -61,7 +61,7 @@ public sealed class PopupRate : Component
         {
             player.Rating.Value = rating;
             // What the player chose is kept even if the run ends badly.
-            Repository.Instance.Save(PlayerModel.ClassName);
+            SaveGame.Now("rating given");
         }
 
         Popups?.Hide(PopupType.Rate);

@@ -106,6 +106,7 @@ public sealed class PopupBuyItem : Component
             var popups = Repository.Instance.Get<PopupModel>();
             if (promise.IsFulfilled)
             {
+                SaveGame.Now("purchase");
                 popups?.Hide(PopupType.BuyItem);
             }
             else

@@ -128,6 +128,7 @@ public sealed class PopupShop : Component
     public void EndTransaction(bool success, IReadOnlyList<Exchange>? products, Transform? item)
     {
         if (!success) return;
+        SaveGame.Now("purchase");
         if (item is null)
         {
             PopulateItems(expanded);

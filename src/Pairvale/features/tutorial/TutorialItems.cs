@@ -48,7 +48,7 @@ public sealed class TutorialItems : Component
         {
             tutorial.ShowedItems.Add(itemID);
             // A guide seen is progress: keep it even if the run ends badly.
-            Repository.Instance.Save(TutorialModel.ClassName);
+            SaveGame.Now("guide seen");
         }
 
         Repository.Instance.Get<GameModel>()?.ChangeState(new GameStateUseItem(itemID));

@@ -10,20 +10,24 @@ namespace Pairvale.Platform;
 public sealed class DesktopEconomyCatalog : IEconomyCatalog, IDefinitionCatalog, ITagCatalog, ICatalogPersistence, IDisposable
 {
     private readonly string contentFile;
-    private readonly string databasePath;
+    private readonly SaveDatabase saveDatabase;
     private readonly ReactiveProperty<bool> ready = new(false);
     private readonly DesktopRewardManager rewards;
     private readonly DesktopTransactionManager transactions;
+
+    // Changes waiting for the game's save, oldest first; while any wait, later ones queue behind them.
+    private readonly List<Action<EconomyDatabase.Writer>> held = new();
+    private bool holding;
     private EconomyDefinitions? definitions;
     private EconomyDatabase? database;
 
     /// <param name="contentFile">the catalog's content, normally content/economy.json</param>
-    /// <param name="databasePath">the save database file; the catalog creates its own tables in it</param>
+    /// <param name="saveDatabase">the save database, whose connection the catalog shares; it creates its own tables in it</param>
     /// <param name="clock">wall clock for reward cooldowns; tests pass a fake</param>
-    public DesktopEconomyCatalog(string contentFile, string databasePath, IClock? clock = null)
+    public DesktopEconomyCatalog(string contentFile, SaveDatabase saveDatabase, IClock? clock = null)
     {
         this.contentFile = contentFile;
-        this.databasePath = databasePath;
+        this.saveDatabase = saveDatabase;
         Clock = clock ?? SystemClock.Instance;
         DesktopWallet = new DesktopWallet(this);
         rewards = new DesktopRewardManager(this);
@@ -66,7 +70,7 @@ public sealed class DesktopEconomyCatalog : IEconomyCatalog, IDefinitionCatalog,
     {
         if (IsReady) return;
         var loaded = EconomyContentLoader.LoadFile(contentFile);
-        database ??= new EconomyDatabase(databasePath);
+        database ??= new EconomyDatabase(saveDatabase);
         definitions = loaded;
         LoadStoredState(loaded);
         ready.Value = true;
@@ -85,9 +89,10 @@ public sealed class DesktopEconomyCatalog : IEconomyCatalog, IDefinitionCatalog,
         LoadStoredState(loaded);
     }
 
+    /// <summary>Writes every balance and reward progress; before the catalog is ready there is nothing to write.</summary>
     public void Save()
     {
-        EnsureReady();
+        if (!IsReady) return;
         Database.InTransaction(writer =>
         {
             foreach (var (key, balance) in DesktopWallet.All) writer.SetBalance(key, balance);
@@ -99,12 +104,48 @@ public sealed class DesktopEconomyCatalog : IEconomyCatalog, IDefinitionCatalog,
         });
     }
 
+    public bool HasHeldWrites => held.Count > 0;
+
+    public void HoldWrites() => holding = true;
+
+    public void WriteHeld()
+    {
+        EnsureReady();
+        if (held.Count == 0) return;
+        Database.InTransaction(writer =>
+        {
+            foreach (var write in held) write(writer);
+        });
+    }
+
+    public void EndHold()
+    {
+        holding = false;
+        held.Clear();
+    }
+
+    /// <summary>The save database stays open: it belongs to whoever handed it in.</summary>
     public void Dispose()
     {
         DesktopWallet.Dispose();
         ready.Dispose();
-        database?.Dispose();
         database = null;
+    }
+
+    /// <summary>
+    /// Stores one change now, in one transaction, or keeps it for the game's save while writes are
+    /// held (or earlier ones still wait, so the file never sees them out of order).
+    /// </summary>
+    /// <exception cref="SaveDatabaseException">The database refused the change; nothing of it was stored.</exception>
+    internal void Store(Action<EconomyDatabase.Writer> write)
+    {
+        if (holding || held.Count > 0)
+        {
+            held.Add(write);
+            return;
+        }
+
+        Database.InTransaction(write);
     }
 
     // Definitions and tags.

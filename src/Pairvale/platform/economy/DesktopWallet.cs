@@ -1,9 +1,13 @@
 using Microsoft.Data.Sqlite;
+using Pairvale.Engine;
 using R3;
 
 namespace Pairvale.Platform;
 
-/// <summary>Balances held in memory and written through to the save database on every change.</summary>
+/// <summary>
+/// Balances held in memory and written through to the save database on every change, or, while
+/// the game holds the catalog's writes, at the game's save that ends the step.
+/// </summary>
 public sealed class DesktopWallet : IWallet, IDisposable
 {
     private readonly DesktopEconomyCatalog owner;
@@ -64,19 +68,20 @@ public sealed class DesktopWallet : IWallet, IDisposable
 
     /// <summary>
     /// Stores the new balances and whatever <paramref name="alsoWrite"/> adds in one database
-    /// transaction, then updates memory and tells listeners. If the database refuses, nothing changes.
+    /// transaction (or keeps them for the game's save while writes are held), then updates memory
+    /// and tells listeners. If the database refuses, nothing changes.
     /// </summary>
     internal void Commit(IReadOnlyList<(Currency Currency, long Balance)> changes, Action<EconomyDatabase.Writer>? alsoWrite)
     {
         try
         {
-            owner.Database.InTransaction(writer =>
+            owner.Store(writer =>
             {
                 foreach (var (currency, balance) in changes) writer.SetBalance(currency.Key, balance);
                 alsoWrite?.Invoke(writer);
             });
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SaveDatabaseException or SqliteException)
         {
             throw new EconomyException(new CatalogError(CatalogErrorCode.Storage, changes.Count > 0 ? changes[0].Currency.Key : "",
                 $"economy catalog: {owner.Database.Path}: the change could not be stored, nothing was changed: {e.Message}"));

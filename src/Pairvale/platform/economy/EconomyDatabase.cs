@@ -1,33 +1,24 @@
 using Microsoft.Data.Sqlite;
+using Pairvale.Engine;
 
 namespace Pairvale.Platform;
 
 /// <summary>
 /// The catalog's tables in the save database: balances, reward progress, the claim history and
 /// the log of completed transactions. Every statement is parameterised; every change is one
-/// database transaction so a crash leaves either the old or the new state.
+/// database transaction (or a part of the save database's transaction already open), so a crash
+/// leaves either the old or the new state. It borrows the save database's one connection.
 /// </summary>
-public sealed class EconomyDatabase : IDisposable
+public sealed class EconomyDatabase
 {
-    private readonly SqliteConnection connection;
+    private readonly SaveDatabase database;
 
-    public EconomyDatabase(string databasePath)
+    public EconomyDatabase(SaveDatabase database)
     {
-        Path = databasePath;
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = databasePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling the file is let go on dispose (tests delete their folders).
-            Pooling = false,
-        };
+        this.database = database;
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(databasePath));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            connection = new SqliteConnection(builder.ToString());
-            connection.Open();
-            Execute("""
+            database.InTransaction((connection, transaction) => Execute(connection, transaction, """
                 CREATE TABLE IF NOT EXISTS economy_balances (
                     currency TEXT PRIMARY KEY NOT NULL,
                     balance INTEGER NOT NULL);
@@ -48,30 +39,26 @@ public sealed class EconomyDatabase : IDisposable
                     id INTEGER PRIMARY KEY AUTOINCREMENT,
                     transaction_key TEXT NOT NULL,
                     completed_at_ms INTEGER NOT NULL);
-                """);
+                """));
         }
-        catch (SqliteException e)
+        catch (SaveDatabaseException e)
         {
-            throw new IOException($"{databasePath}: the save database cannot be opened for the economy catalog: {e.Message}", e);
+            throw new IOException($"{database.FilePath}: the save database cannot be opened for the economy catalog: {e.Message}", e);
         }
     }
 
-    public string Path { get; }
+    public string Path => database.FilePath;
 
-    public Dictionary<string, long> ReadBalances() => Read("balances", () =>
+    public Dictionary<string, long> ReadBalances() => Query("balances", "SELECT currency, balance FROM economy_balances", reader =>
     {
         var result = new Dictionary<string, long>();
-        using var command = Command("SELECT currency, balance FROM economy_balances");
-        using var reader = command.ExecuteReader();
         while (reader.Read()) result[reader.GetString(0)] = reader.GetInt64(1);
         return result;
     });
 
-    public Dictionary<string, Dictionary<string, RewardItemState>> ReadRewardItems() => Read("reward progress", () =>
+    public Dictionary<string, Dictionary<string, RewardItemState>> ReadRewardItems() => Query("reward progress", "SELECT reward, item, state FROM economy_reward_items", reader =>
     {
         var result = new Dictionary<string, Dictionary<string, RewardItemState>>();
-        using var command = Command("SELECT reward, item, state FROM economy_reward_items");
-        using var reader = command.ExecuteReader();
         while (reader.Read())
         {
             var reward = reader.GetString(0);
@@ -82,62 +69,47 @@ public sealed class EconomyDatabase : IDisposable
         return result;
     });
 
-    public Dictionary<string, long> ReadRewardTimers() => Read("reward timers", () =>
+    public Dictionary<string, long> ReadRewardTimers() => Query("reward timers", "SELECT reward, available_at_ms FROM economy_reward_timers", reader =>
     {
         var result = new Dictionary<string, long>();
-        using var command = Command("SELECT reward, available_at_ms FROM economy_reward_timers");
-        using var reader = command.ExecuteReader();
         while (reader.Read()) result[reader.GetString(0)] = reader.GetInt64(1);
         return result;
     });
 
-    public int CountTransactions(string transactionKey)
-    {
-        using var command = Command("SELECT COUNT(*) FROM economy_transactions WHERE transaction_key = $key");
-        command.Parameters.AddWithValue("$key", transactionKey);
-        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    }
+    public int CountTransactions(string transactionKey) =>
+        Count("SELECT COUNT(*) FROM economy_transactions WHERE transaction_key = $key", ("$key", transactionKey));
 
-    public int CountClaims(string reward)
-    {
-        using var command = Command("SELECT COUNT(*) FROM economy_reward_claims WHERE reward = $reward");
-        command.Parameters.AddWithValue("$reward", reward);
-        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    }
+    public int CountClaims(string reward) =>
+        Count("SELECT COUNT(*) FROM economy_reward_claims WHERE reward = $reward", ("$reward", reward));
 
     /// <summary>Runs <paramref name="write"/> inside one database transaction; rolls back if it throws.</summary>
-    public void InTransaction(Action<Writer> write)
-    {
-        using var transaction = connection.BeginTransaction();
-        write(new Writer(this, transaction));
-        transaction.Commit();
-    }
-
-    public void Dispose() => connection.Dispose();
+    /// <exception cref="SaveDatabaseException">The database refused the change; nothing of it was stored.</exception>
+    public void InTransaction(Action<Writer> write) =>
+        database.InTransaction((connection, transaction) => write(new Writer(connection, transaction)));
 
     /// <summary>
     /// A read the start-up depends on: a database error becomes an <see cref="IOException"/> that
     /// names the file, which the programs report, instead of an unhandled crash.
     /// </summary>
-    private T Read<T>(string what, Func<T> read)
+    private static T Readable<T>(string path, string what, Func<T> read)
     {
         try
         {
             return read();
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or SaveDatabaseException)
         {
-            throw new IOException($"{Path}: the economy catalog's {what} cannot be read from the save database: {e.Message}", e);
+            throw new IOException($"{path}: the economy catalog's {what} cannot be read from the save database: {(e.InnerException ?? e).Message}", e);
         }
     }
 
-    private void Execute(string sql)
+    private static void Execute(SqliteConnection connection, SqliteTransaction transaction, string sql)
     {
-        using var command = Command(sql);
+        using var command = Command(connection, transaction, sql);
         command.ExecuteNonQuery();
     }
 
-    private SqliteCommand Command(string sql, SqliteTransaction? transaction = null)
+    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, string sql)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
@@ -145,15 +117,29 @@ public sealed class EconomyDatabase : IDisposable
         return command;
     }
 
+    private T Query<T>(string what, string sql, Func<SqliteDataReader, T> read) => Readable(Path, what, () => database.InTransaction((connection, transaction) =>
+    {
+        using var command = Command(connection, transaction, sql);
+        using var reader = command.ExecuteReader();
+        return read(reader);
+    }));
+
+    private int Count(string sql, (string Name, object Value) parameter) => database.InTransaction((connection, transaction) =>
+    {
+        using var command = Command(connection, transaction, sql);
+        command.Parameters.AddWithValue(parameter.Name, parameter.Value);
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    });
+
     /// <summary>The writes allowed inside <see cref="InTransaction"/>.</summary>
     public readonly struct Writer
     {
-        private readonly EconomyDatabase database;
+        private readonly SqliteConnection connection;
         private readonly SqliteTransaction transaction;
 
-        internal Writer(EconomyDatabase database, SqliteTransaction transaction)
+        internal Writer(SqliteConnection connection, SqliteTransaction transaction)
         {
-            this.database = database;
+            this.connection = connection;
             this.transaction = transaction;
         }
 
@@ -182,7 +168,7 @@ public sealed class EconomyDatabase : IDisposable
 
         private void Run(string sql, params (string Name, object Value)[] parameters)
         {
-            using var command = database.Command(sql, transaction);
+            using var command = Command(connection, transaction, sql);
             foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
             command.ExecuteNonQuery();
         }

@@ -21,30 +21,25 @@ public sealed class DesktopNotificationService : IDisposable
 {
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fffffff";
 
-    private readonly SqliteConnection? connection;
     private readonly TimeProvider clock;
     private readonly string source;
+    private SaveDatabase? database;
 
-    /// <param name="connectionString">The save database, e.g. "Data Source=/path/pairvale.db".</param>
+    /// <param name="database">The save database, whose one connection the reminders share.</param>
     /// <param name="clock">Wall clock; its local time decides when reminders fall due.</param>
-    public DesktopNotificationService(string connectionString, TimeProvider? clock = null)
+    public DesktopNotificationService(SaveDatabase database, TimeProvider? clock = null)
     {
         this.clock = clock ?? TimeProvider.System;
-        source = new SqliteConnectionStringBuilder(connectionString).DataSource;
-        try
-        {
-            connection = new SqliteConnection(connectionString);
-            connection.Open();
-            CreateTables();
-            SkipMissed(Now);
-        }
-        catch (SqliteException e)
+        source = database.FilePath;
+        this.database = database;
+        if (!Run("create the reminder tables", CreateTables, false))
         {
             // Leave the file as it is; the game runs on without reminders.
-            Log.Error($"Notifications: cannot use the save database {source}: {e.Message}");
-            connection?.Dispose();
-            connection = null;
+            this.database = null;
+            return;
         }
+
+        SkipMissed(Now);
     }
 
     /// <summary>Raised once each time a scheduled notification falls due during a poll.</summary>
@@ -56,9 +51,9 @@ public sealed class DesktopNotificationService : IDisposable
     /// <summary>The channel with this id, or the default channel (empty id) when there is none.</summary>
     public NotificationChannel GetNotificationChannel(string id)
     {
-        return Run("read channel " + id, db =>
+        return Run("read channel " + id, (db, transaction) =>
         {
-            using var command = db.CreateCommand();
+            using var command = Command(db, transaction);
             command.CommandText =
                 "SELECT id, name, description, importance, bypass_dnd, show_badge, lights, vibration, vibration_pattern, lock_screen_visibility " +
                 "FROM local_notification_channels WHERE id = $id";
@@ -70,9 +65,9 @@ public sealed class DesktopNotificationService : IDisposable
 
     public IReadOnlyList<NotificationChannel> GetNotificationChannels()
     {
-        return Run<IReadOnlyList<NotificationChannel>>("list channels", db =>
+        return Run<IReadOnlyList<NotificationChannel>>("list channels", (db, transaction) =>
         {
-            using var command = db.CreateCommand();
+            using var command = Command(db, transaction);
             command.CommandText =
                 "SELECT id, name, description, importance, bypass_dnd, show_badge, lights, vibration, vibration_pattern, lock_screen_visibility " +
                 "FROM local_notification_channels ORDER BY id";
@@ -86,9 +81,9 @@ public sealed class DesktopNotificationService : IDisposable
     /// <summary>Registers the channel, replacing one with the same id.</summary>
     public void RegisterNotificationChannel(NotificationChannel channel)
     {
-        Run("register channel " + channel.Id, db =>
+        Run("register channel " + channel.Id, (db, transaction) =>
         {
-            using var command = db.CreateCommand();
+            using var command = Command(db, transaction);
             command.CommandText =
                 "INSERT OR REPLACE INTO local_notification_channels " +
                 "(id, name, description, importance, bypass_dnd, show_badge, lights, vibration, vibration_pattern, lock_screen_visibility) " +
@@ -121,9 +116,9 @@ public sealed class DesktopNotificationService : IDisposable
         var fireTime = notification.FireTime;
         if (notification.RepeatInterval is { } repeat && fireTime < now) fireTime = NextOccurrence(fireTime, repeat, now);
 
-        Run("schedule notification " + id.ToString(CultureInfo.InvariantCulture), db =>
+        Run("schedule notification " + id.ToString(CultureInfo.InvariantCulture), (db, transaction) =>
         {
-            using var command = db.CreateCommand();
+            using var command = Command(db, transaction);
             command.CommandText =
                 "INSERT OR REPLACE INTO local_notifications (id, channel_id, title, text, fire_time, repeat_ticks, auto_cancel) " +
                 "VALUES ($id, $channel, $title, $text, $fire, $repeat, $autoCancel)";
@@ -141,9 +136,9 @@ public sealed class DesktopNotificationService : IDisposable
 
     public void CancelScheduledNotification(int id)
     {
-        Run("cancel notification " + id.ToString(CultureInfo.InvariantCulture), db =>
+        Run("cancel notification " + id.ToString(CultureInfo.InvariantCulture), (db, transaction) =>
         {
-            using var command = db.CreateCommand();
+            using var command = Command(db, transaction);
             command.CommandText = "DELETE FROM local_notifications WHERE id = $id";
             command.Parameters.AddWithValue("$id", id);
             command.ExecuteNonQuery();
@@ -153,9 +148,9 @@ public sealed class DesktopNotificationService : IDisposable
 
     public void CancelAllScheduledNotifications()
     {
-        Run("cancel all notifications", db =>
+        Run("cancel all notifications", (db, transaction) =>
         {
-            using var command = db.CreateCommand();
+            using var command = Command(db, transaction);
             command.CommandText = "DELETE FROM local_notifications";
             command.ExecuteNonQuery();
             return true;
@@ -175,7 +170,7 @@ public sealed class DesktopNotificationService : IDisposable
     /// <returns>How many were shown.</returns>
     public int Poll(DateTime now)
     {
-        if (connection == null) return 0;
+        if (database is null) return 0;
         var due = Query("read due notifications", now);
         foreach (var scheduled in due)
         {
@@ -195,7 +190,8 @@ public sealed class DesktopNotificationService : IDisposable
         return due.Count;
     }
 
-    public void Dispose() => connection?.Dispose();
+    /// <summary>From now on the service does nothing; the save database stays open for its owner.</summary>
+    public void Dispose() => database = null;
 
     /// <summary>The first time fireTime + k × repeat (k ≥ 0) that is not before notBefore.</summary>
     private static DateTime NextOccurrence(DateTime fireTime, TimeSpan repeat, DateTime notBefore)
@@ -226,9 +222,16 @@ public sealed class DesktopNotificationService : IDisposable
         LockScreenVisibility = (LockScreenVisibility)reader.GetInt32(9),
     };
 
-    private void CreateTables()
+    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction)
     {
-        using var command = connection!.CreateCommand();
+        var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        return command;
+    }
+
+    private static bool CreateTables(SqliteConnection connection, SqliteTransaction transaction)
+    {
+        using var command = Command(connection, transaction);
         command.CommandText =
             "CREATE TABLE IF NOT EXISTS local_notification_channels (" +
             "id TEXT PRIMARY KEY, name TEXT NOT NULL, description TEXT NOT NULL, importance INTEGER NOT NULL, " +
@@ -238,6 +241,7 @@ public sealed class DesktopNotificationService : IDisposable
             "id INTEGER PRIMARY KEY, channel_id TEXT NOT NULL, title TEXT NOT NULL, text TEXT NOT NULL, " +
             "fire_time TEXT NOT NULL, repeat_ticks INTEGER, auto_cancel INTEGER NOT NULL);";
         command.ExecuteNonQuery();
+        return true;
     }
 
     private void SkipMissed(DateTime openedAt)
@@ -257,9 +261,9 @@ public sealed class DesktopNotificationService : IDisposable
 
     private void SetFireTime(int id, DateTime fireTime)
     {
-        Run("reschedule notification " + id.ToString(CultureInfo.InvariantCulture), db =>
+        Run("reschedule notification " + id.ToString(CultureInfo.InvariantCulture), (db, transaction) =>
         {
-            using var command = db.CreateCommand();
+            using var command = Command(db, transaction);
             command.CommandText = "UPDATE local_notifications SET fire_time = $fire WHERE id = $id";
             command.Parameters.AddWithValue("$fire", FormatTime(fireTime));
             command.Parameters.AddWithValue("$id", id);
@@ -271,9 +275,9 @@ public sealed class DesktopNotificationService : IDisposable
     /// <summary>Scheduled notifications, soonest first; only those due by <paramref name="dueBy"/> when given.</summary>
     private List<ScheduledNotification> Query(string what, DateTime? dueBy)
     {
-        return Run(what, db =>
+        return Run(what, (db, transaction) =>
         {
-            using var command = db.CreateCommand();
+            using var command = Command(db, transaction);
             command.CommandText =
                 "SELECT id, channel_id, title, text, fire_time, repeat_ticks, auto_cancel FROM local_notifications" +
                 (dueBy.HasValue ? " WHERE fire_time <= $dueBy" : string.Empty) +
@@ -301,14 +305,14 @@ public sealed class DesktopNotificationService : IDisposable
     }
 
     /// <summary>Runs one database step; a database error is logged and gives <paramref name="fallback"/>.</summary>
-    private T Run<T>(string what, Func<SqliteConnection, T> step, T fallback)
+    private T Run<T>(string what, Func<SqliteConnection, SqliteTransaction, T> step, T fallback)
     {
-        if (connection == null) return fallback;
+        if (database is null) return fallback;
         try
         {
-            return step(connection);
+            return database.InTransaction(step);
         }
-        catch (Exception e) when (e is SqliteException or FormatException)
+        catch (Exception e) when (e is SaveDatabaseException or SqliteException or FormatException)
         {
             Log.Error($"Notifications: could not {what} in {source}: {e.Message}");
             return fallback;
