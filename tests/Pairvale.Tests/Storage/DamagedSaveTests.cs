@@ -93,17 +93,23 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_balances_page_that_breaks_after_the_check_is_an_error_naming_the_file_not_a_crash()
+    public void A_balances_read_that_fails_while_the_game_runs_is_an_error_naming_the_file_not_a_crash()
     {
-        using (var economy = new EconomyDatabase(SavePath))
+        // The file passed its check on open; then the table goes from under the game (another
+        // program, a failing disk). The pages the connection holds hide a zeroed page, so the
+        // table is taken away instead.
+        using var opened = SaveDatabase.OpenFile(SavePath);
+        var economy = new EconomyDatabase(opened);
+        economy.InTransaction(writer => writer.SetBalance("coin", 500));
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={SavePath};Pooling=False"))
         {
-            economy.InTransaction(writer => writer.SetBalance("coin", 500));
+            other.Open();
+            using var drop = other.CreateCommand();
+            drop.CommandText = "DROP TABLE economy_balances";
+            drop.ExecuteNonQuery();
         }
 
-        SaveFileDamage.ZeroPage(SavePath, SaveFileDamage.RootPage(SavePath, "economy_balances"));
-
-        using var damaged = new EconomyDatabase(SavePath);
-        var error = Assert.Throws<IOException>(damaged.ReadBalances);
+        var error = Assert.Throws<IOException>(economy.ReadBalances);
         Assert.Contains(SavePath, error.Message, StringComparison.Ordinal);
         Assert.Contains("balances", error.Message, StringComparison.Ordinal);
     }
