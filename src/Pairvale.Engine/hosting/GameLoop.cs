@@ -72,6 +72,9 @@ public sealed class GameLoop : IDisposable
     /// <summary>The backend's drawing, last in the frame.</summary>
     public Action? Draw { get; set; }
 
+    /// <summary>Told as each part of a frame begins, so a benchmark can split the frame's cost; unset in play.</summary>
+    public Action<FramePhase>? PhaseBegins { get; set; }
+
     public bool HasFocus { get; private set; } = true;
 
     public bool IsPaused { get; private set; }
@@ -105,6 +108,7 @@ public sealed class GameLoop : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         if (Current != this) MakeCurrent();
 
+        PhaseBegins?.Invoke(FramePhase.Logic);
         Clock.BeginFrame(realDeltaSeconds);
 
         Input.BeginFrame();
@@ -117,7 +121,9 @@ public sealed class GameLoop : IDisposable
         for (var s = 0; s < steps; s++) RunFixedStep();
 
         // Widgets take this frame's pointer before any Update reads it (selection included).
+        PhaseBegins?.Invoke(FramePhase.UI);
         UISystem.Update();
+        PhaseBegins?.Invoke(FramePhase.Logic);
 
         Clock.AdvanceTimeProviders();
         Clock.Frames.Tick();
@@ -142,6 +148,7 @@ public sealed class GameLoop : IDisposable
         ApplyDestroys();
         if (Draw is not null)
         {
+            PhaseBegins?.Invoke(FramePhase.Draw);
             try
             {
                 Draw();
@@ -210,6 +217,7 @@ public sealed class GameLoop : IDisposable
     {
         Clock.InFixedStep = true;
         RunPass(LifecycleStep.FixedUpdate);
+        PhaseBegins?.Invoke(FramePhase.Physics);
         if (PhysicsStep is not null)
         {
             try
@@ -234,6 +242,7 @@ public sealed class GameLoop : IDisposable
             }
         }
 
+        PhaseBegins?.Invoke(FramePhase.Logic);
         Clock.InFixedStep = false;
         Clock.CompleteFixedStep();
     }

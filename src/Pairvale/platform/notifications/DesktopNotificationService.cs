@@ -25,6 +25,9 @@ public sealed class DesktopNotificationService : IDisposable
     private readonly TimeProvider clock;
     private readonly string source;
 
+    // The soonest fire time in the table, kept in memory so a poll with nothing due touches no file.
+    private DateTime? nextDue;
+
     /// <param name="connectionString">The save database, e.g. "Data Source=/path/pairvale.db".</param>
     /// <param name="clock">Wall clock; its local time decides when reminders fall due.</param>
     public DesktopNotificationService(string connectionString, TimeProvider? clock = null)
@@ -37,6 +40,7 @@ public sealed class DesktopNotificationService : IDisposable
             connection.Open();
             CreateTables();
             SkipMissed(Now);
+            RefreshNextDue();
         }
         catch (SqliteException e)
         {
@@ -137,6 +141,7 @@ public sealed class DesktopNotificationService : IDisposable
             command.ExecuteNonQuery();
             return true;
         }, false);
+        RefreshNextDue();
     }
 
     public void CancelScheduledNotification(int id)
@@ -149,6 +154,7 @@ public sealed class DesktopNotificationService : IDisposable
             command.ExecuteNonQuery();
             return true;
         }, false);
+        RefreshNextDue();
     }
 
     public void CancelAllScheduledNotifications()
@@ -160,12 +166,13 @@ public sealed class DesktopNotificationService : IDisposable
             command.ExecuteNonQuery();
             return true;
         }, false);
+        RefreshNextDue();
     }
 
     /// <summary>Everything scheduled, soonest first.</summary>
     public IReadOnlyList<ScheduledNotification> GetScheduledNotifications() => Query("list notifications", null);
 
-    /// <summary>Shows what has fallen due by the clock's current time; called once per frame.</summary>
+    /// <summary>Shows what has fallen due by the clock's current time; with nothing due it reads no file.</summary>
     public int Poll() => Poll(Now);
 
     /// <summary>
@@ -175,7 +182,7 @@ public sealed class DesktopNotificationService : IDisposable
     /// <returns>How many were shown.</returns>
     public int Poll(DateTime now)
     {
-        if (connection == null) return 0;
+        if (connection == null || nextDue is not { } soonest || now < soonest) return 0;
         var due = Query("read due notifications", now);
         foreach (var scheduled in due)
         {
@@ -266,6 +273,17 @@ public sealed class DesktopNotificationService : IDisposable
             command.ExecuteNonQuery();
             return true;
         }, false);
+        RefreshNextDue();
+    }
+
+    private void RefreshNextDue()
+    {
+        nextDue = Run<DateTime?>("read the next fire time", db =>
+        {
+            using var command = db.CreateCommand();
+            command.CommandText = "SELECT MIN(fire_time) FROM local_notifications";
+            return command.ExecuteScalar() is string soonest ? ParseTime(soonest) : null;
+        }, null);
     }
 
     /// <summary>Scheduled notifications, soonest first; only those due by <paramref name="dueBy"/> when given.</summary>
