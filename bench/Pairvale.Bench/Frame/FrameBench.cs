@@ -30,7 +30,7 @@ public static class FrameBench
         try
         {
             // JIT and first-use costs land here, not in the first measured level.
-            using (var warm = SavedPlayer.AtLevel(100)) RunLevel(warm, 3, new PhaseMeter(Capacity), null);
+            foreach (var level in levels.Distinct().Where(l => l <= 100)) RunLevel(saves[level], 3, new PhaseMeter(Capacity), null);
 
             var meter = new PhaseMeter(Capacity);
             for (var r = 0; r < rounds; r++)
@@ -90,14 +90,19 @@ public static class FrameBench
         var start = game.Seconds;
         var processStart = GC.GetTotalAllocatedBytes(true);
         while (LevelEntry.Pouring(model)) Frame(game, meter, start, true);
-        var pourEnd = game.Seconds;
         var processPour = GC.GetTotalAllocatedBytes(true);
+        var pourSeconds = game.Seconds - start;
+        PhaseMeter.Detach(loop);
+        LevelEntry.AnswerGuide(game, model);
+        meter.Attach(loop);
+        var pourEnd = game.Seconds;
+        var processAfter = GC.GetTotalAllocatedBytes(true);
         if (sampler is not null) sampler.On = true;
         while (game.Seconds - pourEnd < afterSeconds) Frame(game, meter, start, false);
         if (sampler is not null) sampler.On = false;
         var processEnd = GC.GetTotalAllocatedBytes(true);
         PhaseMeter.Detach(loop);
-        return new LevelRun(meter.Samples.ToArray(), model.ItemObjects.Count, pourEnd - start, processPour - processStart, processEnd - processPour);
+        return new LevelRun(meter.Samples.ToArray(), model.ItemObjects.Count, pourSeconds, processPour - processStart, processEnd - processAfter);
     }
 
     private static void Frame(HeadlessGame game, PhaseMeter meter, double start, bool pouring)

@@ -39,6 +39,18 @@ public static class LevelEntry
         return Repository.Instance.Get<GameModel>()!;
     }
 
+    /// <summary>
+    /// After the pour: a booster guide that stops the level is answered with a tap on its button,
+    /// as a player gives it; then runs until the level is in play.
+    /// </summary>
+    public static void AnswerGuide(IFrameDriver driver, GameModel game)
+    {
+        if (game.State.Value is not GameStateTutorial) return;
+        RunUntil(driver, () => UiPointer.CanTap(TutorialItemsBuilder.ButtonName), 10, "the booster guide taking touches");
+        Tap(driver, UiPointer.CentreOf(UiPointer.Find(TutorialItemsBuilder.ButtonName)!));
+        RunUntil(driver, () => game.State.Value is GameStatePlaying, 10, "the level entering play after the guide");
+    }
+
     /// <summary>A level scene is loaded and its controller's first state has landed.</summary>
     public static bool LevelStarted => Repository.Instance.Get<GameModel>() is { State.Value: not null };
 

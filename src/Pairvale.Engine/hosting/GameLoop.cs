@@ -183,6 +183,14 @@ public sealed class GameLoop : IDisposable
     internal void Register(Component component)
     {
         components.Add(component);
+        QueueStart(component);
+    }
+
+    /// <summary>A component that has not started goes on the list Start runs from (once, until it is taken off).</summary>
+    internal void QueueStart(Component component)
+    {
+        if (component.StartQueued || component.Started) return;
+        component.StartQueued = true;
         pendingStart.Add(component);
     }
 
@@ -194,23 +202,18 @@ public sealed class GameLoop : IDisposable
 
     private void RunStarts()
     {
-        // Components added by a Start start in this same pass; inactive ones wait their turn.
-        var keep = 0;
+        // Components added by a Start start in this same pass. Inactive ones leave the list and
+        // come back when they are enabled, so a pool of never-used objects costs nothing per frame.
         for (var i = 0; i < pendingStart.Count; i++)
         {
             var c = pendingStart[i];
-            if (c.IsDestroyed || c.Started) continue;
-            if (!c.IsActiveAndEnabled)
-            {
-                pendingStart[keep++] = c;
-                continue;
-            }
-
+            c.StartQueued = false;
+            if (c.IsDestroyed || c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             Lifecycle.Invoke(c, LifecycleStep.Start);
         }
 
-        pendingStart.RemoveRange(keep, pendingStart.Count - keep);
+        pendingStart.Clear();
     }
 
     private void RunFixedStep()
