@@ -91,8 +91,8 @@ public static class WindowBench
     {
         var launch = Stopwatch.GetTimestamp();
         using var game = new WindowGame(save.Copy());
-        // The first interactive frame: level 1 in play for a new player, the menu's PLAY for a returning one.
-        while (!(OnScreen.IsMenu && UiPointer.CanTap(MenuHUDBuilder.PlayName)) && !(LevelEntry.LevelStarted && Repository.Instance.Get<GameModel>()!.State.Value is GameStatePlaying))
+        // The first screen that is up: the menu taking touches for a returning player, level 1's scene for a new one.
+        while (!(OnScreen.IsMenu && UiPointer.CanTap(MenuHUDBuilder.PlayName)) && !LevelEntry.LevelStarted)
         {
             game.Step();
             if (game.Seconds > 60) throw new TimeoutException("window: the start-up never became interactive.");

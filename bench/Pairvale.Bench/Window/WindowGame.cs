@@ -57,7 +57,7 @@ public sealed class WindowGame : IFrameDriver, IDisposable
             Screen.TargetFrameRate = 0;
         }
 
-        var delta = Host.FramesRun == 0 ? 0 : Math.Max(lastFrameSeconds, cap > 0 ? 1.0 / cap : 0);
+        var delta = FramesRunHere == 0 ? 0 : Math.Max(lastFrameSeconds, cap > 0 ? 1.0 / cap : 0);
         var start = Stopwatch.GetTimestamp();
         Host.Backend.BeginFrame();
         try
