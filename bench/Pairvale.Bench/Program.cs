@@ -1,4 +1,5 @@
 using Pairvale.Bench.Physics;
+using Pairvale.Bench.Window;
 
 namespace Pairvale.Bench;
 
@@ -11,12 +12,12 @@ public static class Program
         {
             case "frame":
                 return FrameBench.Run(rest);
-            case "draw":
-                return DrawBench.Run(rest);
             case "physics":
                 return PhysicsBench.Run(rest);
+            case "window":
+                return WindowBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Pairvale.Bench <frame|draw|physics> [options]");
+                Console.Error.WriteLine("usage: Pairvale.Bench <frame|physics|window> [options]");
                 return 2;
         }
     }

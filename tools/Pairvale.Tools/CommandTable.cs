@@ -13,6 +13,7 @@ public static class CommandTable
         new ContactSheetCommand(),
         new ScreenshotsCommand(),
         new SoakCommand(),
+        new FramePlotCommand(),
     };
 
     public static ICommand? Find(string name) =>

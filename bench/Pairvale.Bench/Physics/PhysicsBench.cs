@@ -1,108 +1,174 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
+using Pairvale.Bench.Game;
+using Pairvale.Bench.Measure;
 using Pairvale.Engine;
 
 namespace Pairvale.Bench.Physics;
 
 /// <summary>
-/// Cost of one fixed physics step: our world (simulation plus transform sync) beside bare Jitter2
-/// stepping exactly the same bodies. Both are deterministic, so both simulate the same motion
-/// (the awake body-steps column shows it). Scenarios: piles of 100, 300 and 1,000 items in waves
-/// (default), or a level's pour of 505 pairs 0.05 s apart (`pour`), which also times making the
-/// pooled items. Options: `threads=N` (default 8, pinned so neighbours on the machine add less
-/// noise), `runs=N` per side (default 3, alternating), then pile sizes.
+/// `physics [--levels 101] [--rounds 3] [--after S]`: the game's own physics against bare
+/// Jitter2, step by step in the same frames. The real level scene is booted headless (as `frame`
+/// does) and poured; at every fixed step a <see cref="BareWorld"/> copies the bodies the game's
+/// world holds (the spawner's placement, the hole trigger, the walls, the game's solver mode,
+/// threads, sleep settings and continuous collision) and both worlds take the step, in turns
+/// which goes first. Time is normalised per awake body-step; when the two sides' awake counts
+/// differ by more than 5 % they did not do the same work, and the run fails. The last line is
+/// the ratio at the last level (101: 1,010 objects).
 /// </summary>
 public static class PhysicsBench
 {
-    public const float Dt = 0.02f;
-    private const int Threshold = 64;
+    public const double MaxAwakeDifference = 0.05;
 
     public static int Run(string[] args)
     {
-        var pour = args.Contains("pour");
-        var threads = Option(args, "threads", 8);
-        var runs = Option(args, "runs", 3);
-        var sizes = args.Where(a => a != "pour" && !a.Contains('=')).Select(int.Parse).ToArray();
-        if (sizes.Length == 0) sizes = pour ? new[] { 505 } : new[] { 100, 300, 1000 };
-
-        Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
-        var kinds = ItemHulls.Load(out var source);
-        var masses = OurPile.Probe(kinds);
-        Console.WriteLine($"items: {source}; step {Dt} s; deterministic solve; {threads} threads above {Threshold} awake bodies; {runs} runs a side");
-
-        // Warm-up: JIT and the worker threads, both paths.
-        var warm = PileScenario.Waves(150, kinds);
-        BarePile.Run(warm, Threshold, masses);
-        OurPile.Run(warm, Threshold);
-
-        if (pour) Startup(kinds);
-
-        var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine($"{"items",6} {"steps",6} | {"ours med",9} {"ours p95",9} | {"bare med",9} {"bare p95",9} | {"ratio",6} {"p95 rat",7} | {"awake ours",10} {"awake bare",10} | {"B/step ours",11} {"B/step bare",11} {"logic ms",9} {"spawn ms",9}");
-        double lastRatio = double.NaN;
-        foreach (var n in sizes)
+        var levels = Option(args, "--levels", "101").Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToArray();
+        var rounds = int.Parse(Option(args, "--rounds", "3"), CultureInfo.InvariantCulture);
+        var after = double.Parse(Option(args, "--after", "10"), CultureInfo.InvariantCulture);
+        var saves = levels.Distinct().ToDictionary(l => l, SavedPlayer.AtLevel);
+        var results = levels.Distinct().ToDictionary(l => l, _ => new List<Steps>());
+        try
         {
-            var scenario = pour ? PileScenario.Pour(n, kinds, Dt) : PileScenario.Waves(n, kinds);
-            var ours = new List<RunResult>();
-            var bare = new List<RunResult>();
-
-            // Alternate the order (bare, ours, ours, bare, ...) so neither side always runs on a cooler machine.
-            for (var r = 0; r < runs; r++)
+            // JIT and the worker threads: a short run first.
+            RunLevel(saves[levels[0]], 1, maxSteps: 200);
+            for (var r = 0; r < rounds; r++)
             {
-                if (r % 2 == 0)
+                foreach (var level in r % 2 == 0 ? levels : levels.Reverse().ToArray())
                 {
-                    bare.Add(BarePile.Run(scenario, Threshold, masses));
-                    ours.Add(OurPile.Run(scenario, Threshold));
-                }
-                else
-                {
-                    ours.Add(OurPile.Run(scenario, Threshold));
-                    bare.Add(BarePile.Run(scenario, Threshold, masses));
+                    var steps = RunLevel(saves[level], after, int.MaxValue);
+                    results[level].Add(steps);
+                    Console.WriteLine(string.Format(Stats.Inv, "round {0} level {1}: {2} steps, {3} bodies, {4} worker threads, {5} solve, {6}",
+                        r + 1, level, steps.Count, steps.Bodies, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount, steps.SolveMode, Ratio(steps.Ours, steps.OursAwake, steps.Bare, steps.BareAwake)));
                 }
             }
-
-            var oursSteps = ours.SelectMany(x => x.StepMs).ToList();
-            var bareSteps = bare.SelectMany(x => x.StepMs).ToList();
-            var ratio = Percentile(oursSteps, 0.5) / Percentile(bareSteps, 0.5);
-            lastRatio = ratio;
-            Console.WriteLine(string.Format(inv, "{0,6} {1,6} | {2,9:F3} {3,9:F3} | {4,9:F3} {5,9:F3} | {6,6:F3} {7,7:F3} | {8,10} {9,10} | {10,11:F0} {11,11:F0} {12,9:F3} {13,9:F4}",
-                scenario.Items, scenario.TotalSteps, Percentile(oursSteps, 0.5), Percentile(oursSteps, 0.95), Percentile(bareSteps, 0.5), Percentile(bareSteps, 0.95),
-                ratio, Percentile(oursSteps, 0.95) / Percentile(bareSteps, 0.95), ours[0].AwakeBodySteps, bare[0].AwakeBodySteps,
-                ours.Average(x => x.BytesPerStep), bare.Average(x => x.BytesPerStep), ours.Average(x => x.LogicMs), ours.Average(x => x.SpawnMsPerItem)));
         }
-
-        Console.WriteLine(string.Format(inv, "ratio: {0:F3}", lastRatio));
-        return 0;
-    }
-
-    /// <summary>Making the level's pools: 2 inactive items with mesh colliders for each of 200 models.</summary>
-    private static void Startup(List<Vector3[]> kinds)
-    {
-        var models = kinds.Take(200).ToList();
-        using var world = new PhysicsWorld();
-        var meshes = new Dictionary<Vector3[], Mesh>();
-        var objects = new List<SceneObject>();
-        var start = Stopwatch.GetTimestamp();
-        foreach (var kind in models)
+        finally
         {
-            for (var k = 0; k < 2; k++) objects.Add(OurPile.CreatePooled(kind, meshes));
+            foreach (var s in saves.Values) s.Dispose();
         }
 
-        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "start-up: {0} pooled items ({1} models) in {2:F1} ms ({3:F3} ms each)", objects.Count, models.Count, ms, ms / objects.Count));
-        foreach (var o in objects) SceneObject.Destroy(o);
+        Console.WriteLine();
+        Console.WriteLine($"{"level",5} {"bodies",6} {"steps",6} | {"ours ms p50",11} {"p95",7} | {"bare ms p50",11} {"p95",7} | {"ours us/awake",13} {"bare us/awake",13} | {"awake ours",10} {"awake bare",10} {"diff",6} | ratio");
+        var failed = new List<string>();
+        var last = double.NaN;
+        foreach (var level in levels.Distinct())
+        {
+            var runs = results[level];
+            var ours = runs.SelectMany(s => s.Ours).ToList();
+            var bare = runs.SelectMany(s => s.Bare).ToList();
+            long oursAwake = runs.Sum(s => s.OursAwake.Sum()), bareAwake = runs.Sum(s => s.BareAwake.Sum());
+            var diff = (double)(oursAwake - bareAwake) / Math.Max(1, bareAwake);
+            var oursPer = ours.Sum() * 1000 / Math.Max(1, oursAwake);
+            var barePer = bare.Sum() * 1000 / Math.Max(1, bareAwake);
+            last = oursPer / barePer;
+            Console.WriteLine(string.Format(Stats.Inv, "{0,5} {1,6} {2,6} | {3,11:F3} {4,7:F3} | {5,11:F3} {6,7:F3} | {7,13:F3} {8,13:F3} | {9,10} {10,10} {11,6:P1} | {12:F3}",
+                level, runs[0].Bodies, ours.Count, Stats.Percentile(ours, 0.5), Stats.Percentile(ours, 0.95), Stats.Percentile(bare, 0.5), Stats.Percentile(bare, 0.95),
+                oursPer, barePer, oursAwake, bareAwake, diff, last));
+            foreach (var (s, i) in runs.Select((s, i) => (s, i)))
+            {
+                Console.WriteLine(string.Format(Stats.Inv, "      round {0}: awake body-steps ours {1}, bare {2} ({3:P1})", i + 1, s.OursAwake.Sum(), s.BareAwake.Sum(),
+                    (double)(s.OursAwake.Sum() - s.BareAwake.Sum()) / Math.Max(1, s.BareAwake.Sum())));
+            }
+
+            if (Math.Abs(diff) > MaxAwakeDifference) failed.Add(string.Format(Stats.Inv, "level {0}: awake body-steps ours {1}, bare {2} ({3:P1})", level, oursAwake, bareAwake, diff));
+        }
+
+        if (failed.Count > 0)
+        {
+            Console.Error.WriteLine($"FAILED: the two sides' awake counts differ by more than {MaxAwakeDifference:P0}, so they did not simulate the same pile:");
+            foreach (var f in failed) Console.Error.WriteLine("  " + f);
+        }
+
+        Console.WriteLine(string.Format(Stats.Inv, "ratio: {0:F3}", last));
+        return failed.Count > 0 ? 1 : 0;
     }
 
-    private static int Option(string[] args, string name, int fallback)
+    private static string Ratio(List<double> ours, List<int> oursAwake, List<double> bare, List<int> bareAwake) =>
+        string.Format(Stats.Inv, "ratio {0:F3}, awake {1} / {2}", ours.Sum() / Math.Max(1, oursAwake.Sum()) / (bare.Sum() / Math.Max(1, bareAwake.Sum())), oursAwake.Sum(), bareAwake.Sum());
+
+    private static Steps RunLevel(SavedPlayer save, double afterSeconds, int maxSteps)
     {
-        var arg = args.FirstOrDefault(a => a.StartsWith(name + "=", StringComparison.Ordinal));
-        return arg is null ? fallback : int.Parse(arg[(name.Length + 1)..], CultureInfo.InvariantCulture);
+        using var game = new HeadlessGame(save.Copy());
+        var model = LevelEntry.Walk(game);
+        var loop = game.Host.Loop;
+        var world = PhysicsWorld.Current;
+        var gameStep = loop.PhysicsStep ?? throw new InvalidOperationException("The level scene has no physics step.");
+        using var bare = new BareWorld(world);
+        var steps = new Steps(world.Deterministic ? "deterministic" : "regular");
+        loop.PhysicsStep = dt =>
+        {
+            // What the game's step does first, so the copies start from the bodies the step starts from.
+            world.FlushPending();
+            bare.Mirror();
+            long oursTicks, bareTicks;
+            if ((steps.Ours.Count & 1) == 0)
+            {
+                var t0 = Stopwatch.GetTimestamp();
+                gameStep(dt);
+                var t1 = Stopwatch.GetTimestamp();
+                bare.Step(dt);
+                oursTicks = t1 - t0;
+                bareTicks = Stopwatch.GetTimestamp() - t1;
+            }
+            else
+            {
+                var t0 = Stopwatch.GetTimestamp();
+                bare.Step(dt);
+                var t1 = Stopwatch.GetTimestamp();
+                gameStep(dt);
+                bareTicks = t1 - t0;
+                oursTicks = Stopwatch.GetTimestamp() - t1;
+            }
+
+            bare.AfterGameStep();
+            steps.Ours.Add(oursTicks * 1000.0 / Stopwatch.Frequency);
+            steps.Bare.Add(bareTicks * 1000.0 / Stopwatch.Frequency);
+            steps.OursAwake.Add(world.AwakeBodyCount);
+            steps.BareAwake.Add(bare.AwakeBodyCount);
+        };
+
+        try
+        {
+            while (LevelEntry.Pouring(model) && steps.Count < maxSteps) game.Step();
+            LevelEntry.AnswerGuide(game, model);
+            var end = game.Seconds + afterSeconds;
+            while (game.Seconds < end && steps.Count < maxSteps) game.Step();
+        }
+        finally
+        {
+            loop.PhysicsStep = gameStep;
+        }
+
+        // The loop logs a failed step and goes on; a benchmark must not.
+        if (game.Host.LogSink.Messages(LogLevel.Error).FirstOrDefault(m => m.StartsWith("The physics step failed", StringComparison.Ordinal)) is { } failure)
+        {
+            throw new InvalidOperationException(failure);
+        }
+
+        steps.Bodies = world.BodyCount;
+        return steps;
     }
 
-    private static double Percentile(List<double> values, double p)
+    private static string Option(string[] args, string name, string fallback)
     {
-        var sorted = values.Order().ToList();
-        return sorted[Math.Min(sorted.Count - 1, (int)Math.Round(p * (sorted.Count - 1)))];
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
+    }
+
+    private sealed class Steps(string solveMode)
+    {
+        public string SolveMode { get; } = solveMode;
+
+        public List<double> Ours { get; } = new();
+
+        public List<double> Bare { get; } = new();
+
+        public List<int> OursAwake { get; } = new();
+
+        public List<int> BareAwake { get; } = new();
+
+        public int Bodies { get; set; }
+
+        public int Count => Ours.Count;
     }
 }

@@ -84,11 +84,38 @@ public sealed class UiFont : IDisposable
     private void Layout(string text, float size, float maxWidth)
     {
         lines.Clear();
+
+        // Most labels are one line that fits: nothing to split, nothing to keep.
+        if (text.AsSpan().IndexOfAny('\n', '\r') < 0 && (float.IsPositiveInfinity(maxWidth) || Measure(text, size).X <= maxWidth))
+        {
+            lines.Add(text);
+            return;
+        }
+
+        // The rest are laid out once and the lines kept, so a steady frame makes no new strings.
+        var key = (text, size, maxWidth);
+        if (!layouts.TryGetValue(key, out var laid))
+        {
+            if (layouts.Count >= MaxKeptLayouts) layouts.Clear();
+            laid = Wrap(text, size, maxWidth);
+            layouts.Add(key, laid);
+        }
+
+        lines.AddRange(laid);
+    }
+
+    private const int MaxKeptLayouts = 256;
+
+    private readonly Dictionary<(string Text, float Size, float MaxWidth), string[]> layouts = new();
+
+    private string[] Wrap(string text, float size, float maxWidth)
+    {
+        var result = new List<string>();
         foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
         {
             if (float.IsPositiveInfinity(maxWidth) || Measure(paragraph, size).X <= maxWidth)
             {
-                lines.Add(paragraph);
+                result.Add(paragraph);
                 continue;
             }
 
@@ -98,7 +125,7 @@ public sealed class UiFont : IDisposable
                 var candidate = current.Length == 0 ? word : current + " " + word;
                 if (current.Length > 0 && Measure(candidate, size).X > maxWidth)
                 {
-                    lines.Add(current);
+                    result.Add(current);
                     current = word;
                 }
                 else
@@ -107,8 +134,10 @@ public sealed class UiFont : IDisposable
                 }
             }
 
-            lines.Add(current);
+            result.Add(current);
         }
+
+        return result.ToArray();
     }
 
     public void Dispose() => UnloadFont(font);

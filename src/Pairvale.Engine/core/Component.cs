@@ -44,6 +44,9 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>On the loop's list of components waiting for their Start.</summary>
+    internal bool StartQueued { get; set; }
+
     internal bool DestroyPending { get; set; }
 
     internal GameLoop? Loop { get; set; }

@@ -86,6 +86,7 @@ public sealed class SceneObject
         {
             c.IsActiveAndEnabled = true;
             Lifecycle.Invoke(c, LifecycleStep.OnEnable);
+            if (!c.Started) c.Loop?.QueueStart(c);
         }
     }
 

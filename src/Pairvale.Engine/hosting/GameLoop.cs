@@ -72,6 +72,9 @@ public sealed class GameLoop : IDisposable
     /// <summary>The backend's drawing, last in the frame.</summary>
     public Action? Draw { get; set; }
 
+    /// <summary>Told as each part of a frame begins, so a benchmark can split the frame's cost; unset in play.</summary>
+    public Action<FramePhase>? PhaseBegins { get; set; }
+
     public bool HasFocus { get; private set; } = true;
 
     public bool IsPaused { get; private set; }
@@ -105,6 +108,7 @@ public sealed class GameLoop : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         if (Current != this) MakeCurrent();
 
+        PhaseBegins?.Invoke(FramePhase.Logic);
         Clock.BeginFrame(realDeltaSeconds);
 
         Input.BeginFrame();
@@ -117,7 +121,9 @@ public sealed class GameLoop : IDisposable
         for (var s = 0; s < steps; s++) RunFixedStep();
 
         // Widgets take this frame's pointer before any Update reads it (selection included).
+        PhaseBegins?.Invoke(FramePhase.UI);
         UISystem.Update();
+        PhaseBegins?.Invoke(FramePhase.Logic);
 
         Clock.AdvanceTimeProviders();
         Clock.Frames.Tick();
@@ -142,6 +148,7 @@ public sealed class GameLoop : IDisposable
         ApplyDestroys();
         if (Draw is not null)
         {
+            PhaseBegins?.Invoke(FramePhase.Draw);
             try
             {
                 Draw();
@@ -176,6 +183,14 @@ public sealed class GameLoop : IDisposable
     internal void Register(Component component)
     {
         components.Add(component);
+        QueueStart(component);
+    }
+
+    /// <summary>A component that has not started goes on the list Start runs from (once, until it is taken off).</summary>
+    internal void QueueStart(Component component)
+    {
+        if (component.StartQueued || component.Started) return;
+        component.StartQueued = true;
         pendingStart.Add(component);
     }
 
@@ -187,29 +202,25 @@ public sealed class GameLoop : IDisposable
 
     private void RunStarts()
     {
-        // Components added by a Start start in this same pass; inactive ones wait their turn.
-        var keep = 0;
+        // Components added by a Start start in this same pass. Inactive ones leave the list and
+        // come back when they are enabled, so a pool of never-used objects costs nothing per frame.
         for (var i = 0; i < pendingStart.Count; i++)
         {
             var c = pendingStart[i];
-            if (c.IsDestroyed || c.Started) continue;
-            if (!c.IsActiveAndEnabled)
-            {
-                pendingStart[keep++] = c;
-                continue;
-            }
-
+            c.StartQueued = false;
+            if (c.IsDestroyed || c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             Lifecycle.Invoke(c, LifecycleStep.Start);
         }
 
-        pendingStart.RemoveRange(keep, pendingStart.Count - keep);
+        pendingStart.Clear();
     }
 
     private void RunFixedStep()
     {
         Clock.InFixedStep = true;
         RunPass(LifecycleStep.FixedUpdate);
+        PhaseBegins?.Invoke(FramePhase.Physics);
         if (PhysicsStep is not null)
         {
             try
@@ -234,6 +245,7 @@ public sealed class GameLoop : IDisposable
             }
         }
 
+        PhaseBegins?.Invoke(FramePhase.Logic);
         Clock.InFixedStep = false;
         Clock.CompleteFixedStep();
     }

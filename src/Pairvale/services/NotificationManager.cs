@@ -21,11 +21,16 @@ public sealed class NotificationManager : Component
     private readonly List<Routine> enabling = new();
     private IDisposable? notifySubscription;
 
+    /// <summary>Seconds of real time between checks for reminders that fell due: a reminder is a matter of minutes, not of frames.</summary>
+    public const double CheckInterval = 1.0;
+
+    private double nextCheck;
+
     public static NotificationManager? Instance { get; private set; }
 
     /// <summary>
     /// The desktop local notification service: the default backend is built over it, and it is
-    /// polled every frame so reminders falling due while the game runs are shown.
+    /// polled every <see cref="CheckInterval"/> so reminders falling due while the game runs are shown.
     /// </summary>
     public DesktopNotificationService? LocalNotifications { get; set; }
 
@@ -107,7 +112,12 @@ public sealed class NotificationManager : Component
 
     protected override void Awake() => Register();
 
-    protected override void Update() => Tick();
+    protected override void Update()
+    {
+        if (GameTime.UnscaledTimeAsDouble < nextCheck) return;
+        nextCheck = GameTime.UnscaledTimeAsDouble + CheckInterval;
+        Tick();
+    }
 
     protected override void OnDestroy() => Release();
 
@@ -118,7 +128,7 @@ public sealed class NotificationManager : Component
         DontDestroyOnLoad(SceneObject);
     }
 
-    /// <summary>One frame: shows reminders that fell due.</summary>
+    /// <summary>One check: shows reminders that fell due.</summary>
     internal void Tick() => LocalNotifications?.Poll();
 
     /// <summary>Destruction: ends the Notify subscription and gives up the instance.</summary>

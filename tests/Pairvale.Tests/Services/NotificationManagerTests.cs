@@ -188,7 +188,7 @@ public sealed class NotificationManagerTests : IDisposable
         service.NotificationShown += s => shown.Add(s.Notification.Title);
 
         clock.Advance(TimeSpan.FromHours(2));
-        host.RunFrame();
+        host.RunSeconds(NotificationManager.CheckInterval);
         host.RunFrame();
 
         // 10:00: the 9:30 daily one and the two-hour one; the daily one moves to tomorrow.

@@ -25,6 +25,9 @@ public sealed class DesktopNotificationService : IDisposable
     private readonly string source;
     private SaveDatabase? database;
 
+    // The soonest fire time in the table, kept in memory so a poll with nothing due touches no file.
+    private DateTime? nextDue;
+
     /// <param name="database">The save database, whose one connection the reminders share.</param>
     /// <param name="clock">Wall clock; its local time decides when reminders fall due.</param>
     public DesktopNotificationService(SaveDatabase database, TimeProvider? clock = null)
@@ -40,6 +43,7 @@ public sealed class DesktopNotificationService : IDisposable
         }
 
         SkipMissed(Now);
+        RefreshNextDue();
     }
 
     /// <summary>Raised once each time a scheduled notification falls due during a poll.</summary>
@@ -132,6 +136,7 @@ public sealed class DesktopNotificationService : IDisposable
             command.ExecuteNonQuery();
             return true;
         }, false);
+        RefreshNextDue();
     }
 
     public void CancelScheduledNotification(int id)
@@ -144,6 +149,7 @@ public sealed class DesktopNotificationService : IDisposable
             command.ExecuteNonQuery();
             return true;
         }, false);
+        RefreshNextDue();
     }
 
     public void CancelAllScheduledNotifications()
@@ -155,12 +161,13 @@ public sealed class DesktopNotificationService : IDisposable
             command.ExecuteNonQuery();
             return true;
         }, false);
+        RefreshNextDue();
     }
 
     /// <summary>Everything scheduled, soonest first.</summary>
     public IReadOnlyList<ScheduledNotification> GetScheduledNotifications() => Query("list notifications", null);
 
-    /// <summary>Shows what has fallen due by the clock's current time; called once per frame.</summary>
+    /// <summary>Shows what has fallen due by the clock's current time; with nothing due it reads no file.</summary>
     public int Poll() => Poll(Now);
 
     /// <summary>
@@ -170,7 +177,7 @@ public sealed class DesktopNotificationService : IDisposable
     /// <returns>How many were shown.</returns>
     public int Poll(DateTime now)
     {
-        if (database is null) return 0;
+        if (database is null || nextDue is not { } soonest || now < soonest) return 0;
         var due = Query("read due notifications", now);
         foreach (var scheduled in due)
         {
@@ -270,6 +277,18 @@ public sealed class DesktopNotificationService : IDisposable
             command.ExecuteNonQuery();
             return true;
         }, false);
+        RefreshNextDue();
+    }
+
+    private void RefreshNextDue()
+    {
+        nextDue = Run<DateTime?>("read the next fire time", (db, transaction) =>
+        {
+            using var command = db.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = "SELECT MIN(fire_time) FROM local_notifications";
+            return command.ExecuteScalar() is string soonest ? ParseTime(soonest) : null;
+        }, null);
     }
 
     /// <summary>Scheduled notifications, soonest first; only those due by <paramref name="dueBy"/> when given.</summary>

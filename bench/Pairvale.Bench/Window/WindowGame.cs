@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Pairvale.Bench.Game;
+using Pairvale.Engine;
+using Pairvale.Engine.Raylib;
+using Pairvale.Models;
+using Pairvale.Platform;
+using Pairvale.Scenes;
+
+namespace Pairvale.Bench.Window;
+
+/// <summary>
+/// The game in its window as the desktop program runs it (its host, content check, platform and
+/// start-up), with a scripted finger in place of the mouse. Frames are not held to the frame-rate
+/// cap (its wait is not work); each frame is handed the time the game would have seen: its last
+/// frame's own time, and never less than the cap's frame.
+/// </summary>
+public sealed class WindowGame : IFrameDriver, IDisposable
+{
+    private readonly DesktopPlatform platform;
+    private double lastFrameSeconds;
+    private int cap;
+
+    public WindowGame(string dataFolder)
+    {
+        DataFolder.Override = dataFolder;
+        Host = new DesktopHost(DesktopOptions.Parse([]), "Pairvale 3D window bench");
+        try
+        {
+            (Audio.Device as IDisposable)?.Dispose();
+            Audio.Device = new SilentAudioDevice();
+            Host.LoadContent(Assets.Catalog);
+            platform = GameBoot.Open(dataFolder, SavedPlayer.Options);
+            Host.Loop.InputSource = Pointer;
+        }
+        catch
+        {
+            Host.Dispose();
+            throw;
+        }
+    }
+
+    public DesktopHost Host { get; }
+
+    public ScriptedInputSource Pointer { get; } = new();
+
+    public double Seconds { get; private set; }
+
+    /// <summary>The last frame's time in milliseconds, from the start of drawing to the end of the frame.</summary>
+    public double LastMs => lastFrameSeconds * 1000;
+
+    public void Step()
+    {
+        // The game asks for its cap at start-up; the bench keeps the number and lifts the wait.
+        if (Screen.TargetFrameRate > 0)
+        {
+            cap = Screen.TargetFrameRate;
+            Screen.TargetFrameRate = 0;
+        }
+
+        var delta = FramesRunHere == 0 ? 0 : Math.Max(lastFrameSeconds, cap > 0 ? 1.0 / cap : 0);
+        var start = Stopwatch.GetTimestamp();
+        Host.Backend.BeginFrame();
+        try
+        {
+            Host.Loop.RunFrame(delta);
+        }
+        finally
+        {
+            Host.Backend.EndFrame();
+        }
+
+        lastFrameSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        Seconds += delta;
+        FramesRunHere++;
+    }
+
+    public long FramesRunHere { get; private set; }
+
+    public void Dispose()
+    {
+        platform.Dispose();
+        Host.Dispose();
+        Economy.Clear();
+        Repository.ResetInstance();
+        DataFolder.Override = null;
+    }
+}
