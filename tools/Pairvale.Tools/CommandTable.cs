@@ -12,6 +12,7 @@ public static class CommandTable
         new ForgeCommand(),
         new ContactSheetCommand(),
         new ScreenshotsCommand(),
+        new PackageCommand(),
     };
 
     public static ICommand? Find(string name) =>
