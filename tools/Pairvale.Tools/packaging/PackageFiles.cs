@@ -3,9 +3,9 @@ namespace Pairvale.Tools.Packaging;
 /// <summary>
 /// Which files of the release publish go into a package. It keeps what the game runs on and
 /// leaves out what a player never needs: debug symbols, the runtime's debugger and crash-dump
-/// helpers and its spare garbage collectors, and raylib builds for other platforms. A test or
-/// tool assembly in the publish means the desktop program references one: that is refused, not
-/// quietly dropped, because the program would then miss it at run time.
+/// helpers and its spare garbage collectors, the QUIC library, and raylib builds for other
+/// platforms. A test or tool assembly in the publish means the desktop program references one:
+/// that is refused, not quietly dropped, because the program would then miss it at run time.
 /// </summary>
 public static class PackageFiles
 {
@@ -23,6 +23,9 @@ public static class PackageFiles
     ];
 
     private static readonly string[] DiagnosticPrefixes = ["mscordaccore_", "Microsoft.DiaSymReader.Native."];
+
+    /// <summary>Natives only network code loads (QUIC for HTTP/3); the game opens no connection.</summary>
+    private static readonly string[] Network = ["msquic.dll", "libmsquic.so"];
 
     private static readonly string[] ForbiddenPrefixes =
     [
@@ -65,6 +68,7 @@ public static class PackageFiles
         if (name.EndsWith(".pdb", StringComparison.OrdinalIgnoreCase) || name.EndsWith(".dbg", StringComparison.OrdinalIgnoreCase)) return "debug symbols";
         if (name.EndsWith(".xml", StringComparison.OrdinalIgnoreCase)) return "API documentation";
         if (Diagnostics.Contains(name, StringComparer.Ordinal) || DiagnosticPrefixes.Any(p => name.StartsWith(p, StringComparison.Ordinal))) return "runtime diagnostics";
+        if (Network.Contains(name, StringComparer.Ordinal)) return "network natives";
         if (path.StartsWith("runtimes/", StringComparison.Ordinal) && !path.StartsWith($"runtimes/{target.Rid}/", StringComparison.Ordinal)) return "another platform's native library";
         if (RaylibLibraries.Contains(name, StringComparer.Ordinal) && name != target.RaylibLibrary) return "another platform's raylib";
         return null;

@@ -20,7 +20,10 @@ public static class GameIcon
 
     private const float Design = 128f;
 
-    public static byte[] Build(int size)
+    public static byte[] Build(int size) => PngWriter.Encode(size, size, Rgba(size));
+
+    /// <summary>The icon's pixels at one size, straight-alpha RGBA, row by row from the top.</summary>
+    public static byte[] Rgba(int size)
     {
         var c = new Canvas(size, size);
         var k = size / Design;
@@ -43,7 +46,9 @@ public static class GameIcon
         Ball(Fill, Gradient, 42, 44, 25, _ => float.MinValue);
         var inFront = Union(Above(95), opening);
         Ball(Fill, Gradient, 80, 92, 23, inFront);
-        return Pixels(c);
+        var rgba = new byte[size * size * 4];
+        c.CopyTo(rgba, size, 0, 0);
+        return rgba;
     }
 
     private static void Ball(Action<Func<Vector2, float>, Vector4> fill, Action<Func<Vector2, float>, Vector4, Vector4, float, float> gradient, float cx, float cy, float r, Func<Vector2, float> clip)
@@ -53,13 +58,6 @@ public static class GameIcon
         // A toy ball with a star on it: at 16 px the star still reads as a bright spot.
         fill(Intersect(Round(Star(cx, cy + r * 0.04f, r * 0.56f, r * 0.25f), r * 0.06f), clip), Col("ffd54a"));
         fill(Intersect(Ellipse(cx - r * 0.38f, cy - r * 0.45f, r * 0.3f, r * 0.18f), clip), Col("ffffff", 0.75f));
-    }
-
-    private static byte[] Pixels(Canvas c)
-    {
-        var rgba = new byte[c.Width * c.Height * 4];
-        c.CopyTo(rgba, c.Width, 0, 0);
-        return PngWriter.Encode(c.Width, c.Height, rgba);
     }
 
     /// <summary>Writes content/icons/pairvale-N.png for every size.</summary>

@@ -63,6 +63,6 @@ done
 
 echo "Pairvale 3D is removed ($files files)."
 for dir in "${kept[@]}"; do
-  if [[ $dir == "$data_home/pairvale" ]]; then echo "Your save stays in $dir."
-  else echo "Kept '$dir': it holds files that are not the install's."; fi
+  [[ $dir == "$data_home/pairvale" ]] || echo "Kept '$dir': it holds files that are not the install's."
 done
+[[ ! -d $data_home/pairvale ]] || echo "Your save stays in $data_home/pairvale."
