@@ -63,6 +63,7 @@ done
 
 echo "Pairvale 3D is removed ($files files)."
 for dir in "${kept[@]}"; do
-  [[ $dir == "$data_home/pairvale" ]] || echo "Kept '$dir': it holds files that are not the install's."
+  # The save's folder and the ones it is in stay for the save; only others are worth a word.
+  [[ "$data_home/pairvale/" == "$dir"/* ]] || echo "Kept '$dir': it holds files that are not the install's."
 done
 [[ ! -d $data_home/pairvale ]] || echo "Your save stays in $data_home/pairvale."
