@@ -15,6 +15,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Answered before anything opens, so it works without a display or a content folder.
+        if (args.Contains("--version"))
+        {
+            Console.WriteLine(GameVersion.Text);
+            return 0;
+        }
+
         DesktopOptions options;
         GameOptions game;
         try

@@ -14,6 +14,7 @@ public static class CommandTable
         new ScreenshotsCommand(),
         new SoakCommand(),
         new FramePlotCommand(),
+        new PackageCommand(),
     };
 
     public static ICommand? Find(string name) =>

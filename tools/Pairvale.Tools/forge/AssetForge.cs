@@ -1,9 +1,9 @@
 namespace Pairvale.Tools.Forge;
 
 /// <summary>
-/// Generates the game's models, sounds and icon atlas into content/. Everything is built from code with
+/// Generates the game's models, sounds, icon atlas and window icon into content/. Everything is built from code with
 /// fixed numbers, so two runs write byte-identical files.
-/// Usage: forge [all|models|sounds|atlas|font] [--content DIR] [--preview DIR]
+/// Usage: forge [all|models|sounds|atlas|icon|font] [--content DIR] [--preview DIR]
 /// </summary>
 public static class AssetForge
 {
@@ -17,10 +17,10 @@ public static class AssetForge
             {
                 case "--content" when i + 1 < args.Length: content = args[++i]; break;
                 case "--preview" when i + 1 < args.Length: preview = args[++i]; break;
-                case "all" or "models" or "sounds" or "atlas" or "font": what = args[i]; break;
+                case "all" or "models" or "sounds" or "atlas" or "icon" or "font": what = args[i]; break;
                 default:
                     Console.Error.WriteLine($"forge: unknown argument '{args[i]}'");
-                    Console.Error.WriteLine("usage: forge [all|models|sounds|atlas|font] [--content DIR] [--preview DIR]");
+                    Console.Error.WriteLine("usage: forge [all|models|sounds|atlas|icon|font] [--content DIR] [--preview DIR]");
                     return 2;
             }
         }
@@ -35,6 +35,7 @@ public static class AssetForge
             if (what is "all" or "models") ModelForge.WriteAll(content, preview);
             if (what is "all" or "sounds") SoundForge.WriteAll(Path.Combine(content, "sounds"));
             if (what is "all" or "atlas") IconAtlas.WriteAll(Path.Combine(content, "sprites"));
+            if (what is "all" or "icon") GameIcon.WriteAll(Path.Combine(content, GameIcon.Folder));
             if (what is "all" or "font") FontInstaller.Copy(Path.Combine(content, "fonts"));
             return 0;
         }

@@ -58,6 +58,7 @@ public static class PausePopupBuilder
         Add(PopupButton.Create("Rank", panel, new Vector2(-165f, -280f), HalfSize, "button_blue", Blue, RankCaption, fontSize: 38), component.Rank);
         Add(PopupButton.Create("Home", panel, new Vector2(165f, -280f), HalfSize, "button_blue", Blue, HomeCaption, fontSize: 44), component.Home);
         Add(PopupButton.Create("Resume", panel, new Vector2(0f, -460f), WideSize, "button_green", Green, ResumeCaption, fontSize: 56), parts.Popup.Hide);
+        VersionLine(panel);
 
         parts.Popup.onShow.AddListener(component.OnShow);
         parts.Popup.onHide.AddListener(component.OnHide);
@@ -86,6 +87,7 @@ public static class PausePopupBuilder
         Add(PopupButton.Create("Rate", panel, new Vector2(-165f, -110f), HalfSize, "button_blue", Blue, RateCaption, fontSize: 44), component.Rate);
         Add(PopupButton.Create("Share", panel, new Vector2(165f, -110f), HalfSize, "button_blue", Blue, ShareCaption, fontSize: 44), component.Share);
         Add(PopupButton.Create("Rank", panel, new Vector2(0f, -255f), WideSize, "button_orange", Orange, RankCaption, fontSize: 48), component.Rank);
+        VersionLine(panel);
 
         parts.Popup.onShow.AddListener(component.OnShow);
         parts.Popup.onHide.AddListener(component.OnHide);
@@ -93,6 +95,19 @@ public static class PausePopupBuilder
     }
 
     private static void Add(Button button, Action onClick) => button.OnClick.AddListener(onClick);
+
+    /// <summary>The object holding the game's name and version at the foot of the panel.</summary>
+    public const string VersionName = "Version";
+
+    public static readonly Color VersionInk = Color.FromBytes(120, 126, 148);
+
+    /// <summary>A small grey line at the bottom of the panel, so a player can say which version a bug report is about.</summary>
+    private static void VersionLine(Transform panel)
+    {
+        var line = Label(VersionName, panel, Bottom, new Vector2(0f, 42f), new Vector2(600f, 44f), 30, GameVersion.Text);
+        line.Bold = false;
+        line.Color = VersionInk;
+    }
 
     /// <summary>A row: the setting's icon and name, and a switch whose track turns green with the knob on the right when on.</summary>
     private static Toggle Switch(Transform panel, string name, string caption, float y, string iconOn, string? iconOff)
