@@ -1,6 +1,6 @@
 using System.Globalization;
 using Pairvale.Tools.Packaging;
-using Pairvale.Tools.Validation;
+using Pairvale.Content;
 
 namespace Pairvale.Tools.Commands;
 
@@ -72,7 +72,7 @@ public sealed class PackageCommand : ICommand
 
             var published = Directory.EnumerateFiles(staging, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(staging, f)).ToList();
             var selection = PackageFiles.Select(target, published);
-            var problems = ContentValidator.Default.Validate(new ContentFolder(Path.Combine(staging, "content")));
+            var problems = ContentCheck.Default.Run(Path.Combine(staging, "content"));
             if (problems.Count > 0) throw new PackageException($"the content has {problems.Count} problems, first: {problems[0]} (see `validate`)");
 
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
