@@ -33,14 +33,24 @@ public sealed class GameHUD : Component
 
     private Tween? countTween;
 
+    // Made once, so counting a jump in the time allocates no new callback.
+    private Action<float>? showCount;
+
     private long shownStars;
 
     // The whole seconds last written to timeText; the count tween steps every frame, the text only changes per second.
     private int writtenTime = int.MinValue;
 
     /// <summary>The countdown's text for <paramref name="seconds"/>: "m:ss", empty below 1.</summary>
-    public static string FormatTime(int seconds) =>
-        seconds < 1 ? string.Empty : string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
+    public static string FormatTime(int seconds)
+    {
+        if (seconds < 1) return string.Empty;
+        // The countdown shows a new text every second: each one is made once.
+        if (seconds >= TimeTexts.Length) return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
+        return TimeTexts[seconds] ??= string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
+    }
+
+    private static readonly string?[] TimeTexts = new string?[3600];
 
     /// <summary>The pause button: only a level in play pauses (one still pouring in would start play under the popup).</summary>
     public void Pause()
@@ -81,28 +91,38 @@ public sealed class GameHUD : Component
     private void ShowTime(int seconds)
     {
         countTween?.Kill();
-        countTween = Tweens.Value(currentTime, seconds, 1f, value =>
+        countTween = null;
+        // The countdown's own tick shows at once; a jump (extra time, a revive) counts over a second.
+        if (Math.Abs(seconds - currentTime) <= 1)
         {
-            var shown = (int)MathF.Round(value);
-            var urgent = shown >= 1 && shown <= UrgentSeconds;
-            if (timeText is not null)
-            {
-                if (shown != writtenTime)
-                {
-                    timeText.Content = FormatTime(shown);
-                    timeText.Color = urgent ? UrgentTimeColor : NormalTimeColor;
-                    writtenTime = shown;
-                }
+            ShowCount(seconds);
+            return;
+        }
 
-                if (urgent && shown != currentTime)
-                {
-                    Tweens.Kill(timeText.Transform, complete: true);
-                    timeText.Transform.DoPunchScale(new System.Numerics.Vector3(0.25f, 0.25f, 0f), 0.4f, 4);
-                }
+        countTween = Tweens.Value(currentTime, seconds, 1f, showCount ??= ShowCount).SetEase(Ease.Linear).SetTarget(this);
+    }
+
+    private void ShowCount(float value)
+    {
+        var shown = (int)MathF.Round(value);
+        var urgent = shown >= 1 && shown <= UrgentSeconds;
+        if (timeText is not null)
+        {
+            if (shown != writtenTime)
+            {
+                timeText.Content = FormatTime(shown);
+                timeText.Color = urgent ? UrgentTimeColor : NormalTimeColor;
+                writtenTime = shown;
             }
 
-            currentTime = shown;
-        }).SetEase(Ease.Linear).SetTarget(this);
+            if (urgent && shown != currentTime)
+            {
+                Tweens.Kill(timeText.Transform, complete: true);
+                timeText.Transform.DoPunchScale(new System.Numerics.Vector3(0.25f, 0.25f, 0f), 0.4f, 4);
+            }
+        }
+
+        currentTime = shown;
     }
 
     private void CountStars(int stars)
