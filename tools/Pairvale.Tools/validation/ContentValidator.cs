@@ -15,6 +15,7 @@ public sealed class ContentValidator
         new OpeningItemsCheck(),
         new ItemNameKeysCheck(),
         new ItemModelsCheck(),
+        new ItemLookAlikeCheck(),
         new PackageMaximaCheck(),
         new EconomyCatalogCheck(),
         new CatalogIconsCheck(),
