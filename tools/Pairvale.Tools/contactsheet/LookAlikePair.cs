@@ -4,5 +4,5 @@ namespace Pairvale.Tools.ContactSheets;
 public sealed record LookAlikePair(int FirstId, string FirstName, int SecondId, string SecondName, float Overlap, float ColourDistance)
 {
     public override string ToString() =>
-        $"#{FirstId} {FirstName} and #{SecondId} {SecondName}: outlines overlap {Overlap:0.00}, mean colours {ColourDistance:0.0} apart";
+        $"#{FirstId} {FirstName} and #{SecondId} {SecondName}: outlines overlap {Overlap:0.00}, colours {ColourDistance:0.0} apart";
 }

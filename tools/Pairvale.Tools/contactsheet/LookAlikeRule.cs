@@ -3,9 +3,9 @@ namespace Pairvale.Tools.ContactSheets;
 /// <summary>
 /// When two kinds are too alike to tell apart at a glance from the game's camera: their outlines
 /// at play size overlap almost entirely however they are turned (intersection over union of the
-/// coverage masks, centroids aligned, best of <see cref="Silhouette.Turns"/> turns) AND their mean
-/// lit colours are close in CIELAB. Only kinds that can share a level are compared: ids within
-/// <see cref="Window"/> consecutive ids.
+/// coverage masks, centroids aligned, best of <see cref="Silhouette.Turns"/> turns) AND they show
+/// the same lit colours (<see cref="ColourPalette"/>, CIELAB). Only kinds that can share a level are
+/// compared: ids within <see cref="Window"/> consecutive ids.
 /// </summary>
 public static class LookAlikeRule
 {
@@ -15,15 +15,15 @@ public static class LookAlikeRule
     /// <summary>Outlines that overlap more than this read as one shape at 40 pixels.</summary>
     public const float OverlapAbove = 0.7f;
 
-    /// <summary>Mean colours closer than this (CIE76) read as one colour at 40 pixels.</summary>
-    public const float ColourBelow = 20f;
+    /// <summary>Colours closer than this (CIE76, <see cref="ColourPalette.Distance"/>) read as the same at 40 pixels.</summary>
+    public const float ColourBelow = 25f;
 
     public static bool Alike(float overlap, float colourDistance) => overlap > OverlapAbove && colourDistance < ColourBelow;
 
     public static (float Overlap, float ColourDistance) Measure(TopView a, TopView b)
     {
         var canvas = Math.Max(Silhouette.CanvasFor(a), Silhouette.CanvasFor(b));
-        return (Silhouette.BestOverlap(Silhouette.Of(a, canvas), Silhouette.Of(b, canvas)), CieLab.Distance(a.MeanColour, b.MeanColour));
+        return (Silhouette.BestOverlap(Silhouette.Of(a, canvas), Silhouette.Of(b, canvas)), ColourPalette.Distance(ColourPalette.Of(a), ColourPalette.Of(b)));
     }
 
     /// <summary>Every alike pair among kinds whose ids are fewer than <paramref name="window"/> apart, in id order.</summary>
@@ -34,14 +34,14 @@ public static class LookAlikeRule
         var canvas = sorted.Max(i => Silhouette.CanvasFor(i.View));
         var outlines = new Silhouette[sorted.Length];
         Parallel.For(0, sorted.Length, k => outlines[k] = Silhouette.Of(sorted[k].View, canvas));
-        var means = sorted.Select(i => i.View.MeanColour).ToArray();
+        var palettes = sorted.Select(i => ColourPalette.Of(i.View)).ToArray();
 
         var found = new List<LookAlikePair>();
         for (var i = 0; i < sorted.Length; i++)
             for (var j = i + 1; j < sorted.Length && sorted[j].Id - sorted[i].Id < window; j++)
             {
                 // Colour is cheap: only pairs close in colour get their outlines compared.
-                var colour = CieLab.Distance(means[i], means[j]);
+                var colour = ColourPalette.Distance(palettes[i], palettes[j]);
                 if (colour >= ColourBelow) continue;
                 var overlap = Silhouette.BestOverlap(outlines[i], outlines[j]);
                 if (Alike(overlap, colour)) found.Add(new LookAlikePair(sorted[i].Id, sorted[i].Name, sorted[j].Id, sorted[j].Name, overlap, colour));

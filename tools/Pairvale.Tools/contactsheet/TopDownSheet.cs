@@ -34,6 +34,9 @@ public static class TopDownSheet
     private static readonly Raylib_cs.Color Flag = new(214, 48, 48, 255);
     private static readonly Raylib_cs.Color Ink = new(70, 60, 110, 255);
 
+    /// <summary>The floor as the lit shader shows it under the camera, so colours are judged against what surrounds them in play.</summary>
+    private static readonly Raylib_cs.Color Floor = LitFloor();
+
     private static int GroupHeight => Header + PlayCell + PlayLabel + 2 * (LargeCell + LargeLabel);
 
     public static void Render(IReadOnlyList<ContactSheet.Entry> entries, IReadOnlyList<LookAlikePair> alike, string fontPath, string outputPath)
@@ -137,11 +140,11 @@ public static class TopDownSheet
         return camera;
     }
 
-    /// <summary>The model at the origin, as the spawner leaves it (unturned), on the field's colour.</summary>
+    /// <summary>The model at the origin, as the spawner leaves it (unturned), on the floor's colour.</summary>
     private static Image DrawModel(RenderTexture2D target, SceneRenderer scene, Camera camera, Engine.Mesh? mesh)
     {
         BeginTextureMode(target);
-        ClearBackground(ToBytes(CameraBuilder.Background));
+        ClearBackground(Floor);
         if (mesh is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -185,6 +188,13 @@ public static class TopDownSheet
     {
         ImageDraw(ref sheet, picture, new Rectangle(0, 0, picture.Width, picture.Height), new Rectangle(x, y, picture.Width, picture.Height), Raylib_cs.Color.White);
         UnloadImage(picture);
+    }
+
+    private static Raylib_cs.Color LitFloor()
+    {
+        var f = FloorBuilder.FloorColor;
+        var lit = TopViewRasterizer.Shade(new Vector3(f.R, f.G, f.B), Vector3.UnitY);
+        return ToBytes(new Engine.Color(lit.X, lit.Y, lit.Z));
     }
 
     private static Raylib_cs.Color ToBytes(Engine.Color c) =>

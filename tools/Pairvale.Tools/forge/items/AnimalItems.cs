@@ -237,7 +237,8 @@ public static class AnimalItems
             Eye(0.045f).At(0.1f, 0.12f, 0.23f), Eye(0.045f).At(-0.1f, 0.12f, 0.23f),
             Cone(0.035f, 0.08f, Orange, 4).Rot(180, 0, 0).At(0, 0.04f, 0.25f),
             Cone(0.06f, 0.14f, Hex("6b4423"), 4, flat: true).Rot(0, 0, -25).At(0.15f, 0.31f, 0), Cone(0.06f, 0.14f, Hex("6b4423"), 4, flat: true).Rot(0, 0, 25).At(-0.15f, 0.31f, 0),
-            Blob(0.06f, 0.22f, 0.12f, Hex("6b4423"), 6, 3).At(0.25f, -0.06f, -0.02f), Blob(0.06f, 0.22f, 0.12f, Hex("6b4423"), 6, 3).At(-0.25f, -0.06f, -0.02f)).Rot(-90, 0, 0);
+            // Wings half open: folded, the owl is a brown disc like the cookie and the pudding from above.
+            Blob(0.07f, 0.26f, 0.12f, Hex("6b4423"), 6, 3).Rot(0, 0, 55).At(0.33f, -0.1f, -0.02f), Blob(0.07f, 0.26f, 0.12f, Hex("6b4423"), 6, 3).Rot(0, 0, -55).At(-0.33f, -0.1f, -0.02f)).Rot(-90, 0, 0);
     }
 
     private static MeshBuilder Starfish() => MeshBuilder.Merge(

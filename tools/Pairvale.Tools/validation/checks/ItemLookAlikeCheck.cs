@@ -34,7 +34,7 @@ public sealed class ItemLookAlikeCheck : IContentCheck
         {
             problems.Add(new ContentProblem(ContentFolder.ItemModelFile(pair.SecondName), $"id {pair.SecondId}",
                 $"looks like #{pair.FirstId} {pair.FirstName} from above (outlines overlap {pair.Overlap:0.00} > {LookAlikeRule.OverlapAbove:0.00}, " +
-                $"mean colours {pair.ColourDistance:0.0} < {LookAlikeRule.ColourBelow:0} apart); give one a different outline, size or colour"));
+                $"colours {pair.ColourDistance:0.0} < {LookAlikeRule.ColourBelow:0} apart); give one a different outline, size or colour"));
         }
 
         return problems;
