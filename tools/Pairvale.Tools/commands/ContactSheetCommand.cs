@@ -84,12 +84,15 @@ public sealed class ContactSheetCommand : ICommand
         }
 
         IReadOnlyList<LookAlikePair> alike = [];
+        IReadOnlyList<(ItemTopView Item, float Distance)> pale = [];
         try
         {
             if (topDown)
             {
-                alike = LookAlikeRule.FindPairs(entries.Where(e => e.Mesh is not null).Select(e => new ItemTopView(e.Id, e.Name, TopViewRasterizer.Render(e.Mesh!))).ToList());
-                TopDownSheet.Render(entries, alike, fontPath, outPath);
+                var views = entries.Where(e => e.Mesh is not null).Select(e => new ItemTopView(e.Id, e.Name, TopViewRasterizer.Render(e.Mesh!))).ToList();
+                alike = LookAlikeRule.FindPairs(views);
+                pale = LookAlikeRule.FindPaleOnFloor(views);
+                TopDownSheet.Render(entries, alike, pale.Select(p => p.Item.Id).ToList(), fontPath, outPath);
             }
             else
             {
@@ -112,7 +115,10 @@ public sealed class ContactSheetCommand : ICommand
         if (topDown)
         {
             foreach (var pair in alike) output.WriteLine($"look alike: {pair}");
-            output.WriteLine(alike.Count == 0 ? "no kinds look alike from above" : $"{alike.Count} pairs look alike from above (framed red on the sheet)");
+            foreach (var (item, distance) in pale) output.WriteLine($"pale on the floor: #{item.Id} {item.Name}, colours {distance:0.0} from the floor's");
+            output.WriteLine(alike.Count + pale.Count == 0
+                ? "no kinds look alike from above, none is lost on the floor"
+                : $"{alike.Count} pairs look alike from above, {pale.Count} items are lost on the floor (framed red on the sheet)");
         }
 
         return missing > 0 ? 1 : 0;

@@ -50,21 +50,27 @@ public sealed class ColourPalette
     public static float Distance(ColourPalette a, ColourPalette b)
     {
         if (a.Colours.Length == 0 || b.Colours.Length == 0) return a.Colours.Length == b.Colours.Length ? 0 : float.PositiveInfinity;
-        var pairs = new List<(float Distance, int From, int To)>(a.Colours.Length * b.Colours.Length);
-        for (var i = 0; i < a.Colours.Length; i++)
-            for (var j = 0; j < b.Colours.Length; j++)
-                pairs.Add((Vector3.Distance(a.Colours[i], b.Colours[j]), i, j));
+        int n = a.Colours.Length, m = b.Colours.Length;
+        var distances = new float[n * m];
+        var order = new int[n * m];
+        for (var i = 0; i < n; i++)
+            for (var j = 0; j < m; j++)
+            {
+                distances[i * m + j] = Vector3.Distance(a.Colours[i], b.Colours[j]);
+                order[i * m + j] = i * m + j;
+            }
 
-        // Closest colours first; ties in a fixed order, so the result never depends on the sort.
-        pairs.Sort((p, q) => p.Distance != q.Distance ? p.Distance.CompareTo(q.Distance) : p.From != q.From ? p.From.CompareTo(q.From) : p.To.CompareTo(q.To));
+        // Closest colours first; the sort puts equal distances in the same order on every run.
+        Array.Sort(distances, order);
         var left = (float[])a.Weights.Clone();
         var wanted = (float[])b.Weights.Clone();
         float work = 0;
-        foreach (var (distance, from, to) in pairs)
+        for (var k = 0; k < order.Length; k++)
         {
+            int from = order[k] / m, to = order[k] % m;
             var moved = MathF.Min(left[from], wanted[to]);
             if (moved <= 0) continue;
-            work += moved * distance;
+            work += moved * distances[k];
             left[from] -= moved;
             wanted[to] -= moved;
         }

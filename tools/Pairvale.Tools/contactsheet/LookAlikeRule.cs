@@ -5,7 +5,8 @@ namespace Pairvale.Tools.ContactSheets;
 /// at play size overlap almost entirely however they are turned (intersection over union of the
 /// coverage masks, centroids aligned, best of <see cref="Silhouette.Turns"/> turns) AND they show
 /// the same lit colours (<see cref="ColourPalette"/>, CIELAB). Only kinds that can share a level are
-/// compared: ids within <see cref="Window"/> consecutive ids.
+/// compared: ids within <see cref="Window"/> consecutive ids. An item whose colours are close to
+/// the lit floor's (<see cref="FloorBelow"/>) is alike to the floor: a pale shape lost on pale ground.
 /// </summary>
 public static class LookAlikeRule
 {
@@ -18,7 +19,18 @@ public static class LookAlikeRule
     /// <summary>Colours closer than this (CIE76, <see cref="ColourPalette.Distance"/>) read as the same at 40 pixels.</summary>
     public const float ColourBelow = 25f;
 
+    /// <summary>An item whose colours are closer than this to the lit floor's does not stand out from it.</summary>
+    public const float FloorBelow = 15f;
+
     public static bool Alike(float overlap, float colourDistance) => overlap > OverlapAbove && colourDistance < ColourBelow;
+
+    /// <summary>How far the item's colours are from the floor it lies on.</summary>
+    public static float FloorDistance(TopView view) =>
+        ColourPalette.Distance(ColourPalette.Of(view), ColourPalette.Of(TopView.FromMask(["#"], TopViewRasterizer.LitFloor)));
+
+    /// <summary>Items that blend into the floor, in id order, with their colour distance to it.</summary>
+    public static IReadOnlyList<(ItemTopView Item, float Distance)> FindPaleOnFloor(IReadOnlyList<ItemTopView> items) =>
+        items.OrderBy(i => i.Id).Select(i => (i, FloorDistance(i.View))).Where(x => x.Item2 < FloorBelow).ToList();
 
     public static (float Overlap, float ColourDistance) Measure(TopView a, TopView b)
     {
@@ -32,21 +44,23 @@ public static class LookAlikeRule
         var sorted = items.OrderBy(i => i.Id).ToArray();
         if (sorted.Length < 2) return [];
         var canvas = sorted.Max(i => Silhouette.CanvasFor(i.View));
-        var outlines = new Silhouette[sorted.Length];
-        Parallel.For(0, sorted.Length, k => outlines[k] = Silhouette.Of(sorted[k].View, canvas));
+        var outlines = sorted.Select(i => new Lazy<Silhouette>(() => Silhouette.Of(i.View, canvas))).ToArray();
         var palettes = sorted.Select(i => ColourPalette.Of(i.View)).ToArray();
 
-        var found = new List<LookAlikePair>();
-        for (var i = 0; i < sorted.Length; i++)
+        var found = new List<LookAlikePair>[sorted.Length];
+        Parallel.For(0, sorted.Length, i =>
+        {
+            found[i] = new List<LookAlikePair>();
             for (var j = i + 1; j < sorted.Length && sorted[j].Id - sorted[i].Id < window; j++)
             {
-                // Colour is cheap: only pairs close in colour get their outlines compared.
+                // Outlines are dearer to compare: only pairs close in colour get theirs compared.
                 var colour = ColourPalette.Distance(palettes[i], palettes[j]);
                 if (colour >= ColourBelow) continue;
-                var overlap = Silhouette.BestOverlap(outlines[i], outlines[j]);
-                if (Alike(overlap, colour)) found.Add(new LookAlikePair(sorted[i].Id, sorted[i].Name, sorted[j].Id, sorted[j].Name, overlap, colour));
+                var overlap = Silhouette.BestOverlap(outlines[i].Value, outlines[j].Value);
+                if (Alike(overlap, colour)) found[i].Add(new LookAlikePair(sorted[i].Id, sorted[i].Name, sorted[j].Id, sorted[j].Name, overlap, colour));
             }
+        });
 
-        return found;
+        return found.SelectMany(f => f).ToList();
     }
 }

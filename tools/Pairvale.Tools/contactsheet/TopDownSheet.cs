@@ -14,7 +14,7 @@ namespace Pairvale.Tools.ContactSheets;
 /// (any two kinds that can share a level are in one group or in two neighbouring ones): first a
 /// strip at play size (pixels per unit of the default window), then the same group at twice that
 /// with names, so a designer can see the detail. Kinds the look-alike rule pairs are framed red and
-/// name their twin.
+/// name their twin (or "the floor").
 /// </summary>
 public static class TopDownSheet
 {
@@ -39,7 +39,8 @@ public static class TopDownSheet
 
     private static int GroupHeight => Header + PlayCell + PlayLabel + 2 * (LargeCell + LargeLabel);
 
-    public static void Render(IReadOnlyList<ContactSheet.Entry> entries, IReadOnlyList<LookAlikePair> alike, string fontPath, string outputPath)
+    /// <param name="pale">Ids of items that blend into the floor.</param>
+    public static void Render(IReadOnlyList<ContactSheet.Entry> entries, IReadOnlyList<LookAlikePair> alike, IReadOnlyCollection<int> pale, string fontPath, string outputPath)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -55,7 +56,7 @@ public static class TopDownSheet
             var model = LoadRenderTexture(LargeCell * 2, LargeCell * 2);
             var label = LoadRenderTexture(Width * 2, LargeLabel * 2);
             var camera = MakeCamera();
-            var twins = Twins(alike);
+            var twins = Twins(alike, pale);
             try
             {
                 for (var g = 0; g < groups; g++)
@@ -82,7 +83,7 @@ public static class TopDownSheet
                         var row = top + Header + PlayCell + PlayLabel + k / LargeColumns * (LargeCell + LargeLabel);
                         var x = k % LargeColumns * LargeCell;
                         Paste(ref sheet, large, x, row);
-                        var caption = $"#{entry.Id}\n{entry.Name}" + (flagged ? $"\nlike {string.Join(", ", others!.Select(o => $"#{o}"))}" : "");
+                        var caption = $"#{entry.Id}\n{entry.Name}" + (flagged ? $"\nlike {string.Join(", ", others!.Select(o => o < 0 ? "the floor" : $"#{o}"))}" : "");
                         Paste(ref sheet, DrawText(label, font, caption, LargeCell, LargeLabel, 12, TextAnchor.UpperCenter, flagged ? Flag : Ink), x, row + LargeCell);
                     }
                 }
@@ -106,8 +107,8 @@ public static class TopDownSheet
         }
     }
 
-    /// <summary>Each flagged id with the ids it is alike to.</summary>
-    private static Dictionary<int, List<int>> Twins(IReadOnlyList<LookAlikePair> alike)
+    /// <summary>Each flagged id with the ids it is alike to; -1 stands for the floor.</summary>
+    private static Dictionary<int, List<int>> Twins(IReadOnlyList<LookAlikePair> alike, IReadOnlyCollection<int> pale)
     {
         var twins = new Dictionary<int, List<int>>();
         foreach (var pair in alike)
@@ -115,6 +116,8 @@ public static class TopDownSheet
             Add(pair.FirstId, pair.SecondId);
             Add(pair.SecondId, pair.FirstId);
         }
+
+        foreach (var id in pale) Add(id, -1);
 
         return twins;
 
@@ -192,8 +195,7 @@ public static class TopDownSheet
 
     private static Raylib_cs.Color LitFloor()
     {
-        var f = FloorBuilder.FloorColor;
-        var lit = TopViewRasterizer.Shade(new Vector3(f.R, f.G, f.B), Vector3.UnitY);
+        var lit = TopViewRasterizer.LitFloor;
         return ToBytes(new Engine.Color(lit.X, lit.Y, lit.Z));
     }
 

@@ -16,6 +16,16 @@ public static class TopViewRasterizer
 
     public const int Supersample = 4;
 
+    /// <summary>The floor's colour as the lit shader shows it under the camera: what every item is seen against.</summary>
+    public static Vector3 LitFloor
+    {
+        get
+        {
+            var f = FloorBuilder.FloorColor;
+            return Shade(new Vector3(f.R, f.G, f.B), Vector3.UnitY);
+        }
+    }
+
     public static TopView Render(Engine.Mesh mesh, float pixelsPerUnit = PlayPixelsPerUnit, int supersample = Supersample)
     {
         var b = mesh.Bounds;

@@ -304,8 +304,9 @@ public static class AnimalItems
             outline.Add(new Vector2(MathF.Cos(a + MathF.PI / 2 - 1.15f) * r * 1.05f, MathF.Sin(a + MathF.PI / 2 - 1.15f) * r - 0.02f));
         }
         outline.Add(P(-0.06f, -0.24f));
-        var shell = Extrude(outline.Where(p => p.Y > -0.31f).ToList(), 0.06f, Hex("ffd6c2"), Hex("f0a888"), 20)
+        // Coral with darker ribs: a pale shell is lost on the pale floor.
+        var shell = Extrude(outline.Where(p => p.Y > -0.31f).ToList(), 0.06f, Hex("ffa882"), Hex("f07f5a"), 20)
             .Deform(p => new Vector3(p.X, p.Y > 0 ? p.Y + 0.12f * (1 - MathF.Min(1, new Vector2(p.X, p.Z + 0.25f).Length() / 0.6f)) : p.Y, p.Z));
-        return shell.PaintFaces(c => MathF.Sin(MathF.Atan2(c.X, -(c.Z - 0.25f)) * 18) > 0.4f && c.Y > 0 ? Hex("f5a08a") : null);
+        return shell.PaintFaces(c => MathF.Sin(MathF.Atan2(c.X, -(c.Z - 0.25f)) * 18) > 0.4f && c.Y > 0 ? Hex("e8644a") : null);
     }
 }

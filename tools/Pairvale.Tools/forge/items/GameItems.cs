@@ -30,9 +30,10 @@ public static class GameItems
 
     private static MeshBuilder Domino()
     {
-        var m = MeshBuilder.Merge(RoundedBox(0.36f, 0.1f, 0.72f, 0.04f, Hex("faf6ea")), Box(0.3f, 0.012f, 0.02f, Black).At(0, 0.05f, 0));
+        // Black with white pips: an ivory tile is lost on the pale floor, only its pips show.
+        var m = MeshBuilder.Merge(RoundedBox(0.36f, 0.1f, 0.72f, 0.04f, Hex("2a2b33")), Box(0.3f, 0.012f, 0.02f, White).At(0, 0.05f, 0));
         foreach (var (x, z) in new[] { (-0.1f, -0.25f), (0.1f, -0.11f), (0f, -0.18f), (-0.1f, 0.1f), (0.1f, 0.1f), (-0.1f, 0.26f), (0.1f, 0.26f) })
-            m.Add(Dot(0.035f, Black, 0.012f, 6).At(x, 0.05f, z));
+            m.Add(Dot(0.035f, White, 0.012f, 6).At(x, 0.05f, z));
         return m;
     }
 

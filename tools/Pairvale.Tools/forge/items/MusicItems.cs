@@ -60,8 +60,9 @@ public static class MusicItems
     private static MeshBuilder Harmonica()
     {
         var m = MeshBuilder.Merge(
-            Box(0.7f, 0.12f, 0.2f, Silver),
-            Box(0.72f, 0.06f, 0.16f, Hex("2f6ee0")));
+            // A red comb between the plates, wide enough to show from above: silver alone is lost on the pale floor.
+            Box(0.66f, 0.12f, 0.14f, Silver),
+            Box(0.72f, 0.06f, 0.2f, Hex("e0362e")));
         for (int i = 0; i < 8; i++)
             m.FlatPolygon([V(-0.3f + i * 0.085f, -0.02f, 0.101f), V(-0.3f + i * 0.085f + 0.05f, -0.02f, 0.101f), V(-0.3f + i * 0.085f + 0.05f, 0.02f, 0.101f), V(-0.3f + i * 0.085f, 0.02f, 0.101f)], Black, Vector3.UnitZ);
         return m;

@@ -224,16 +224,16 @@ public static class SweetsItems
     private static MeshBuilder Cupcake()
     {
         var cup = Lathe([P(0.19f, -0.3f), P(0.27f, 0)], 12, Hex("3d8fe0"), flat: true);
-        cup.PaintFaces(p => ((int)MathF.Floor((MathF.Atan2(p.Z, p.X) + MathF.PI) / MathF.Tau * 12 + 0.5f)) % 2 == 0 ? Hex("8cc8ff") : null);
+        cup.PaintFaces(p => MathF.Sin(MathF.Atan2(p.Z, p.X) * 6) > 0 ? Hex("9fd3ff") : null);
         // A swirled dome of frosting, wider than the cup's rim, with a cherry on its tip.
-        var dome = Lathe([P(0.27f, 0), P(0.33f, 0.04f), P(0.32f, 0.09f), P(0.27f, 0.12f), P(0.26f, 0.16f), P(0.19f, 0.22f), P(0.15f, 0.25f), P(0.08f, 0.31f), P(0, 0.34f)], 10,
-            [Hex("ff8fc0"), Hex("ff8fc0"), Hex("ffb0d4"), Hex("ff8fc0"), Hex("ff8fc0"), Hex("ffb0d4"), Hex("ff8fc0"), Hex("ff8fc0"), Hex("ff8fc0")]);
+        var dome = Lathe([P(0.27f, 0), P(0.33f, 0.05f), P(0.33f, 0.11f), P(0.29f, 0.17f), P(0.22f, 0.23f), P(0.12f, 0.28f), P(0, 0.3f)], 10,
+            [Hex("ff8fc0"), Hex("ff8fc0"), Hex("ffb0d4"), Hex("ff8fc0"), Hex("ffb0d4"), Hex("ff8fc0"), Hex("ff8fc0")]);
         var m = MeshBuilder.Merge(cup, dome,
-            Ball(0.08f, Red, 6, 4).At(0, 0.39f, 0),
-            Rod(V(0, 0.44f, 0), V(0.06f, 0.51f, 0), 0.012f, DarkGreen, 4));
+            Ball(0.08f, Red, 6, 4).At(0, 0.36f, 0),
+            Rod(V(0, 0.41f, 0), V(0.06f, 0.48f, 0), 0.012f, DarkGreen, 4));
         // Sprinkles on the side that faces up once it lies down.
         var colours = new[] { Yellow, Sky, White, Lime, Purple };
-        var spots = new[] { (0.31f, 0.06f, 0.1f), (0.31f, 0.07f, -0.1f), (0.25f, 0.16f, 0.07f), (0.25f, 0.15f, -0.09f), (0.16f, 0.25f, 0f), (0.32f, 0.05f, 0f) };
+        var spots = new[] { (0.32f, 0.07f, 0.1f), (0.32f, 0.09f, -0.1f), (0.26f, 0.18f, 0.07f), (0.25f, 0.19f, -0.09f), (0.15f, 0.26f, 0f), (0.33f, 0.08f, 0f) };
         for (int i = 0; i < spots.Length; i++)
         {
             var (x, y, z) = spots[i];

@@ -54,8 +54,9 @@ public static class TablewareItems
     {
         var blade = new List<Vector2> { P(-0.5f, 0.0f), P(-0.46f, 0.06f), P(0, 0.06f), P(0.04f, 0.035f), P(0.04f, -0.035f), P(0, -0.05f), P(-0.46f, -0.05f) };
         return MeshBuilder.Merge(
-            Extrude(blade, 0.025f, Silver),
-            RoundedBox(0.42f, 0.06f, 0.09f, 0.04f, Hex("f2e8d0")).At(0.25f, 0, 0));
+            // A steel blade and a wooden handle: silver and cream are lost on the pale floor.
+            Extrude(blade, 0.025f, Hex("a8b0bc")),
+            RoundedBox(0.42f, 0.06f, 0.09f, 0.04f, Wood).At(0.25f, 0, 0));
     }
 
     private static MeshBuilder WineGlass() => MeshBuilder.Merge(

@@ -103,7 +103,9 @@ public static class ToolItems
         var jaw = new List<Vector2> { P(-0.14f, -0.12f), P(0.0f, -0.12f), P(0.08f, -0.05f), P(0.08f, 0.05f), P(0, 0.12f), P(-0.14f, 0.12f), P(-0.1f, 0.05f), P(-0.02f, 0.04f), P(-0.02f, -0.04f), P(-0.1f, -0.05f) };
         return MeshBuilder.Merge(
             Extrude(jaw, 0.06f, Silver).At(-0.38f, 0, 0),
+            // A red grip: a silver wrench is lost on the pale floor.
             RoundedBox(0.62f, 0.05f, 0.09f, 0.04f, Silver).At(0.02f, 0, 0),
+            RoundedBox(0.36f, 0.07f, 0.11f, 0.05f, Hex("e0362e")).At(0.08f, 0, 0),
             Cylinder(0.1f, 0.06f, Silver, 10).At(0.36f, 0, 0),
             Cylinder(0.05f, 0.07f, DarkGrey, 6).At(0.36f, 0, 0));
     }

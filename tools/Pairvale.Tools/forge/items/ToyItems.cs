@@ -68,11 +68,12 @@ public static class ToyItems
     private static MeshBuilder PaperPlane()
     {
         var wing = new List<Vector2> { P(0, 0.5f), P(0.02f, -0.45f), P(0.3f, -0.45f) };
-        var paper = Hex("f2f5ff");
+        // Sky-blue paper: a white plane is lost on the pale floor.
+        var paper = Hex("8ecbf5");
         return MeshBuilder.Merge(
             Sheet(wing, 0.015f, paper).Rot(0, 0, -8).At(0.01f, 0.05f, 0),
             Sheet(wing, 0.015f, paper).Rot(0, 0, -8).Scale(-1, 1, 1).At(-0.01f, 0.05f, 0),
-            Sheet([P(0, 0.5f), P(0, -0.45f), P(0.12f, -0.45f)], 0.015f, Hex("a9c8ff")).Rot(0, 0, 90).At(0, 0.02f, 0));
+            Sheet([P(0, 0.5f), P(0, -0.45f), P(0.12f, -0.45f)], 0.015f, Hex("3d8bd8")).Rot(0, 0, 90).At(0, 0.02f, 0));
     }
 
     private static MeshBuilder Kite()
