@@ -223,10 +223,11 @@ public static class SweetsItems
     /// </summary>
     private static MeshBuilder Cupcake()
     {
-        var cup = Lathe([P(0.19f, -0.3f), P(0.27f, 0)], 12, Hex("3d8fe0"), flat: true);
-        cup.PaintFaces(p => MathF.Sin(MathF.Atan2(p.Z, p.X) * 6) > 0 ? Hex("9fd3ff") : null);
+        // Eight flat pleats: a round cup on its side would roll about the field.
+        var cup = Lathe([P(0.19f, -0.3f), P(0.27f, 0)], 8, Hex("3d8fe0"), flat: true);
+        cup.PaintFaces(p => MathF.Sin(MathF.Atan2(p.Z, p.X) * 4) > 0 ? Hex("9fd3ff") : null);
         // A swirled dome of frosting, wider than the cup's rim, with a cherry on its tip.
-        var dome = Lathe([P(0.27f, 0), P(0.33f, 0.05f), P(0.33f, 0.11f), P(0.29f, 0.17f), P(0.22f, 0.23f), P(0.12f, 0.28f), P(0, 0.3f)], 10,
+        var dome = Lathe([P(0.27f, 0), P(0.33f, 0.05f), P(0.33f, 0.11f), P(0.29f, 0.17f), P(0.22f, 0.23f), P(0.12f, 0.28f), P(0, 0.3f)], 8,
             [Hex("ff8fc0"), Hex("ff8fc0"), Hex("ffb0d4"), Hex("ff8fc0"), Hex("ffb0d4"), Hex("ff8fc0"), Hex("ff8fc0")]);
         var m = MeshBuilder.Merge(cup, dome,
             Ball(0.08f, Red, 6, 4).At(0, 0.36f, 0),

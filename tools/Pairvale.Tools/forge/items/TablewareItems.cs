@@ -153,9 +153,12 @@ public static class TablewareItems
         Cylinder(0.035f, 0.08f, Hex("8b5a2b"), 6).Rot(0, 0, 90).At(0.36f, 0, 0), Cylinder(0.035f, 0.08f, Hex("8b5a2b"), 6).Rot(0, 0, 90).At(-0.36f, 0, 0),
         Capsule(0.06f, 0.22f, Red, 6, 2).Rot(0, 0, 90).At(0.5f, 0, 0), Capsule(0.06f, 0.22f, Red, 6, 2).Rot(0, 0, 90).At(-0.5f, 0, 0));
 
-    /// <summary>On its side, so the camera sees the red can and its white wave: standing, it is a small silver coin.</summary>
+    /// <summary>
+    /// On its side, so the camera sees the red can and its white wave: standing, it is a small silver
+    /// coin. Eight-sided, so it lies still instead of rolling away.
+    /// </summary>
     private static MeshBuilder SodaCan() => MeshBuilder.Merge(
-        Lathe([P(0.16f, -0.3f), P(0.19f, -0.26f), P(0.19f, 0.24f), P(0.16f, 0.3f)], 12, [Silver, Hex("e8352e"), Hex("e8352e"), Silver])
+        Lathe([P(0.16f, -0.3f), P(0.19f, -0.26f), P(0.19f, 0.24f), P(0.16f, 0.3f)], 8, [Silver, Hex("e8352e"), Hex("e8352e"), Silver])
             .PaintFaces(p => p.Y > -0.26f && p.Y < 0.24f && MathF.Abs(p.Y - 0.08f * MathF.Sin(MathF.Atan2(p.Z, p.X) * 2)) < 0.05f ? White : null),
         Box(0.08f, 0.015f, 0.04f, DarkGrey).At(0.04f, 0.305f, 0)).Rot(0, 0, 90);
 

@@ -145,11 +145,11 @@ public static class ToolItems
 
     /// <summary>
     /// On its side, its long spout along the floor, so the camera sees the profile of an oil can:
-    /// standing, it is a green disc like the broccoli's.
+    /// standing, it is a green disc like the broccoli's. Eight-sided, so it does not roll.
     /// </summary>
     private static MeshBuilder OilCan() => MeshBuilder.Merge(
-        Lathe([P(0.26f, -0.2f), P(0.26f, 0), P(0.08f, 0.16f), P(0.05f, 0.2f)], 10, Hex("2eaa4a")),
-        Cylinder(0.262f, 0.05f, Hex("f2b31b"), 10).At(0, -0.1f, 0),
+        Lathe([P(0.26f, -0.2f), P(0.26f, 0), P(0.08f, 0.16f), P(0.05f, 0.2f)], 8, Hex("2eaa4a")),
+        Cylinder(0.262f, 0.05f, Hex("f2b31b"), 8).At(0, -0.1f, 0),
         Cone(0.045f, 0.5f, Silver, 6).At(0, 0.45f, 0),
         Arc(0.12f, 0.03f, 90, 180, DarkGrey, 6, 4).Rot(0, 0, 0).At(-0.26f, -0.1f, 0)).Rot(0, 0, -90);
 
