@@ -30,23 +30,6 @@ public sealed class TopView
     /// <summary>Covered pixels, partly covered ones counted by their share.</summary>
     public float Area => Coverage.Sum();
 
-    /// <summary>The colour the item blurs into at a glance: the coverage-weighted mean.</summary>
-    public Vector3 MeanColour
-    {
-        get
-        {
-            var sum = Vector3.Zero;
-            float weight = 0;
-            for (var i = 0; i < Coverage.Length; i++)
-            {
-                sum += Colours[i] * Coverage[i];
-                weight += Coverage[i];
-            }
-
-            return weight > 0 ? sum / weight : Vector3.Zero;
-        }
-    }
-
     /// <summary>The coverage-weighted centre, in pixels (x right, y down).</summary>
     public Vector2 Centroid
     {
