@@ -37,7 +37,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        shaders.SetLight(Vector3.Normalize(new Vector3(0.35f, 1f, 0.45f)), -camera.Forward);
+        shaders.SetLight(SceneShaders.TowardsLight, -camera.Forward);
         shaders.SetViewProjection(Matrix4x4.Transpose(view * projection));
         outlineScale = 2f * (camera.Orthographic ? camera.OrthographicSize : 5f) / OutlineReferenceHeight;
         DrawnLastFrame = 0;

@@ -13,6 +13,9 @@ public sealed class SceneShaders : IDisposable
     public const float Ambient = 0.45f;
     public const float SpecularStrength = 0.35f;
 
+    /// <summary>World direction towards the scene's one light: above, a little right and toward the top of the screen.</summary>
+    public static readonly Vector3 TowardsLight = Vector3.Normalize(new Vector3(0.35f, 1f, 0.45f));
+
     private const string LitVs = """
         #version 330
         in vec3 vertexPosition;
@@ -86,7 +89,7 @@ public sealed class SceneShaders : IDisposable
         viewDirLoc = GetShaderLocation(Lit, "viewDir");
         SetShaderValue(Lit, GetShaderLocation(Lit, "ambient"), Ambient, ShaderUniformDataType.Float);
         SetShaderValue(Lit, GetShaderLocation(Lit, "specStrength"), SpecularStrength, ShaderUniformDataType.Float);
-        SetLight(Vector3.Normalize(new Vector3(0.35f, 1f, 0.45f)), Vector3.UnitY);
+        SetLight(TowardsLight, Vector3.UnitY);
         viewProjectionLoc = GetShaderLocation(Outline, "viewProjection");
         outlineWidthLoc = GetShaderLocation(Outline, "outlineWidth");
         LitMaterial = LoadMaterialDefault();

@@ -95,7 +95,8 @@ public sealed class DragAndHoleTests : IDisposable
         Assert.Equal([item], scene.Hole.Items);
         Assert.Equal("cupcake", scene.Hole.GetCurrentItemID());
         var h = PlayFieldScene.HolePosition;
-        Assert.Equal(new Vector3(h.X - 0.5f, h.Y + 1.5f, h.Z - 0.2f), first.Transform.Position);
+        // The kinematic body writes its pose back through the hull's centre, so the slot is met to float precision.
+        Assert.True(Vector3.Distance(new Vector3(h.X - 0.5f, h.Y + 1.5f, h.Z - 0.2f), first.Transform.Position) < 1e-4f, $"at {first.Transform.Position}");
         Assert.Equal(2, scene.Game.Items.Value);
         Assert.Empty(scene.Played);
     }

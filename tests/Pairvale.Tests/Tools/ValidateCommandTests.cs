@@ -110,4 +110,26 @@ public sealed class ValidateCommandTests : IDisposable
 
         Assert.Equal(Path.Combine(content.Root, "content"), ContentRootLocator.Find(nested));
     }
+
+    [Theory]
+    [InlineData("Rubber_Duck", true)]
+    [InlineData("Pudding", false)]
+    public void Two_kinds_that_share_a_level_and_look_alike_from_above_are_named(string twin, bool sharesALevel)
+    {
+        // The lemon's (182) own model under another name: 12 ids on (the duck) or 24 ids back, out of a level's reach (the pudding).
+        var lemon = content.File("models/items/Lemon.glb");
+        File.Copy(lemon, content.File("models/items/" + twin + ".glb"), overwrite: true);
+
+        var (code, lines) = Validate();
+
+        if (!sharesALevel)
+        {
+            Assert.Equal(0, code);
+            return;
+        }
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("models/items/Rubber_Duck.glb id 194: looks like #182 Lemon from above (outlines overlap 1.00 > 0.70, colours 0.0 < 25 apart)", lines[0], StringComparison.Ordinal);
+        Assert.Equal("1 problems", lines[^1]);
+    }
 }

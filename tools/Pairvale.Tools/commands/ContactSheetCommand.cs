@@ -7,21 +7,25 @@ namespace Pairvale.Tools.Commands;
 
 /// <summary>
 /// `contact-sheet [--out PATH] [--content DIR] [--columns N]`: every item model, in id order,
-/// drawn by the game's renderer into one PNG. Needs a display; without one it starts Xvfb itself.
+/// drawn by the game's renderer into one PNG. `--top-down` draws them as the game's camera sees
+/// them instead, at play size and twice that, and lists the kinds the look-alike rule pairs.
+/// Needs a display; without one it starts Xvfb itself.
 /// </summary>
 public sealed class ContactSheetCommand : ICommand
 {
     public const string DefaultOutput = "docs/screenshots/contact-sheet.png";
+    public const string DefaultTopDownOutput = "docs/screenshots/contact-sheet-top-down.png";
     public const int DefaultColumns = 10;
 
     public string Name => "contact-sheet";
 
-    public string Summary => $"draw every item model into one PNG [--out PATH] [--content DIR] [--columns N] (default {DefaultOutput})";
+    public string Summary => $"draw every item model into one PNG [--out PATH] [--content DIR] [--columns N] (default {DefaultOutput}); --top-down: as the game's camera sees them, with the look-alike pairs (default {DefaultTopDownOutput})";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         string? outPath = null, folder = null;
         var columns = DefaultColumns;
+        var topDown = false;
         for (var i = 0; i < args.Count; i++)
         {
             var hasValue = i + 1 < args.Count;
@@ -33,6 +37,9 @@ public sealed class ContactSheetCommand : ICommand
                 case "--content" when hasValue:
                     folder = args[++i];
                     continue;
+                case "--top-down":
+                    topDown = true;
+                    continue;
                 case "--columns" when hasValue && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and <= 64:
                     columns = n;
                     i++;
@@ -40,7 +47,7 @@ public sealed class ContactSheetCommand : ICommand
             }
 
             error.WriteLine($"contact-sheet: unexpected argument '{args[i]}'{(args[i] == "--columns" ? " (columns: a whole number 1..64)" : "")}");
-            error.WriteLine("usage: Pairvale.Tools contact-sheet [--out PATH] [--content DIR] [--columns N]");
+            error.WriteLine("usage: Pairvale.Tools contact-sheet [--top-down] [--out PATH] [--content DIR] [--columns N]");
             return 2;
         }
 
@@ -51,7 +58,7 @@ public sealed class ContactSheetCommand : ICommand
             return 2;
         }
 
-        outPath ??= Path.Combine(Path.GetDirectoryName(Path.GetFullPath(folder))!, DefaultOutput);
+        outPath ??= Path.Combine(Path.GetDirectoryName(Path.GetFullPath(folder))!, topDown ? DefaultTopDownOutput : DefaultOutput);
         var entries = ReadItems(folder, error);
         if (entries is null) return 1;
         var fontPath = Directory.Exists(Path.Combine(folder, "fonts"))
@@ -76,9 +83,21 @@ public sealed class ContactSheetCommand : ICommand
             output.WriteLine($"no display; drawing on a virtual screen ({display.Display})");
         }
 
+        IReadOnlyList<LookAlikePair> alike = [];
+        IReadOnlyList<(ItemTopView Item, float Distance)> pale = [];
         try
         {
-            ContactSheet.Render(entries, columns, fontPath, outPath);
+            if (topDown)
+            {
+                var views = entries.Where(e => e.Mesh is not null).Select(e => new ItemTopView(e.Id, e.Name, TopViewRasterizer.Render(e.Mesh!))).ToList();
+                alike = LookAlikeRule.FindPairs(views);
+                pale = LookAlikeRule.FindPaleOnFloor(views);
+                TopDownSheet.Render(entries, alike, pale.Select(p => p.Item.Id).ToList(), fontPath, outPath);
+            }
+            else
+            {
+                ContactSheet.Render(entries, columns, fontPath, outPath);
+            }
         }
         catch (Exception e) when (e is AssetException or InvalidOperationException or IOException)
         {
@@ -91,7 +110,17 @@ public sealed class ContactSheetCommand : ICommand
         }
 
         var missing = entries.Count(e => e.Mesh is null);
-        output.WriteLine($"contact sheet: {entries.Count} items, {columns} columns -> {Path.GetFullPath(outPath)}{(missing > 0 ? $" ({missing} without a model)" : "")}");
+        var layout = topDown ? $"top-down, {LookAlikeRule.Window} ids a group" : $"{columns} columns";
+        output.WriteLine($"contact sheet: {entries.Count} items, {layout} -> {Path.GetFullPath(outPath)}{(missing > 0 ? $" ({missing} without a model)" : "")}");
+        if (topDown)
+        {
+            foreach (var pair in alike) output.WriteLine($"look alike: {pair}");
+            foreach (var (item, distance) in pale) output.WriteLine($"pale on the floor: #{item.Id} {item.Name}, colours {distance:0.0} from the floor's");
+            output.WriteLine(alike.Count + pale.Count == 0
+                ? "no kinds look alike from above, none is lost on the floor"
+                : $"{alike.Count} pairs look alike from above, {pale.Count} items are lost on the floor (framed red on the sheet)");
+        }
+
         return missing > 0 ? 1 : 0;
     }
 

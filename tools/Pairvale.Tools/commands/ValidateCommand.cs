@@ -1,4 +1,5 @@
 using Pairvale.Content;
+using Pairvale.Tools.Validation;
 
 namespace Pairvale.Tools.Commands;
 
@@ -10,7 +11,10 @@ public sealed class ValidateCommand : ICommand
 {
     public string Name => "validate";
 
-    public string Summary => "check the manifest and its files, levels, items, package maxima, item models, catalog, ads and reminders [--content DIR]";
+    public string Summary => "check the manifest and its files, levels, items, package maxima, item models and how they read from above, catalog, ads and reminders [--content DIR]";
+
+    /// <summary>The game's own check, and the designers' rules the start-up has no use for.</summary>
+    public static ContentCheck Designers { get; } = new(ContentCheck.Default.Checkers.Append(new ItemLookAlikeChecker()));
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -36,7 +40,7 @@ public sealed class ValidateCommand : ICommand
         }
 
         var content = new ContentFolder(folder);
-        var problems = ContentCheck.Default.Run(content);
+        var problems = Designers.Run(content);
         foreach (var problem in problems) output.WriteLine(problem);
         output.WriteLine(problems.Count == 0 ? $"content ok: {content.Describe()}" : $"{problems.Count} problems");
         return problems.Count == 0 ? 0 : 1;

@@ -237,7 +237,8 @@ public static class AnimalItems
             Eye(0.045f).At(0.1f, 0.12f, 0.23f), Eye(0.045f).At(-0.1f, 0.12f, 0.23f),
             Cone(0.035f, 0.08f, Orange, 4).Rot(180, 0, 0).At(0, 0.04f, 0.25f),
             Cone(0.06f, 0.14f, Hex("6b4423"), 4, flat: true).Rot(0, 0, -25).At(0.15f, 0.31f, 0), Cone(0.06f, 0.14f, Hex("6b4423"), 4, flat: true).Rot(0, 0, 25).At(-0.15f, 0.31f, 0),
-            Blob(0.06f, 0.22f, 0.12f, Hex("6b4423"), 6, 3).At(0.25f, -0.06f, -0.02f), Blob(0.06f, 0.22f, 0.12f, Hex("6b4423"), 6, 3).At(-0.25f, -0.06f, -0.02f)).Rot(-90, 0, 0);
+            // Wings half open: folded, the owl is a brown disc like the cookie and the pudding from above.
+            Blob(0.07f, 0.26f, 0.12f, Hex("6b4423"), 6, 3).Rot(0, 0, 55).At(0.33f, -0.1f, -0.02f), Blob(0.07f, 0.26f, 0.12f, Hex("6b4423"), 6, 3).Rot(0, 0, -55).At(-0.33f, -0.1f, -0.02f)).Rot(-90, 0, 0);
     }
 
     private static MeshBuilder Starfish() => MeshBuilder.Merge(
@@ -303,8 +304,9 @@ public static class AnimalItems
             outline.Add(new Vector2(MathF.Cos(a + MathF.PI / 2 - 1.15f) * r * 1.05f, MathF.Sin(a + MathF.PI / 2 - 1.15f) * r - 0.02f));
         }
         outline.Add(P(-0.06f, -0.24f));
-        var shell = Extrude(outline.Where(p => p.Y > -0.31f).ToList(), 0.06f, Hex("ffd6c2"), Hex("f0a888"), 20)
+        // Coral with darker ribs: a pale shell is lost on the pale floor.
+        var shell = Extrude(outline.Where(p => p.Y > -0.31f).ToList(), 0.06f, Hex("ffa882"), Hex("f07f5a"), 20)
             .Deform(p => new Vector3(p.X, p.Y > 0 ? p.Y + 0.12f * (1 - MathF.Min(1, new Vector2(p.X, p.Z + 0.25f).Length() / 0.6f)) : p.Y, p.Z));
-        return shell.PaintFaces(c => MathF.Sin(MathF.Atan2(c.X, -(c.Z - 0.25f)) * 18) > 0.4f && c.Y > 0 ? Hex("f5a08a") : null);
+        return shell.PaintFaces(c => MathF.Sin(MathF.Atan2(c.X, -(c.Z - 0.25f)) * 18) > 0.4f && c.Y > 0 ? Hex("e8644a") : null);
     }
 }

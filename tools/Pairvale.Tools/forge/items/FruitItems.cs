@@ -12,9 +12,9 @@ public static class FruitItems
 
     public static void Register(ItemCatalog c)
     {
-        c.Add("Tomato", 0.75f, Tomato);
+        c.Add("Tomato", 0.85f, Tomato);
         c.Add("Twin_Cherries", 0.8f, TwinCherries);
-        c.Add("Strawberry", 0.75f, Strawberry);
+        c.Add("Strawberry", 0.62f, Strawberry);
         c.Add("Yellow_Banana", 1.0f, Banana);
         c.Add("Green_Pear", 0.85f, Pear);
         c.Add("Red_Apple", 0.8f, Apple);
@@ -198,10 +198,12 @@ public static class FruitItems
         Sphere(0.5f, Orange, 14, 6).Scale(1, 0.7f, 1).Deform(p => new Vector3(p.X, p.Y, p.Z) * (1 + 0.07f * MathF.Cos(7 * MathF.Atan2(p.Z, p.X)))),
         Frustum(0.07f, 0.05f, 0.2f, Hex("4f7a28"), 6).Rot(0, 0, -12).At(0.02f, 0.4f, 0));
 
+    /// <summary>With a leaf on its stem end: a bare yellow oval read as the rubber duck.</summary>
     private static MeshBuilder Lemon() => MeshBuilder.Merge(
         Sphere(0.3f, Yellow, 10, 6).Scale(1.25f, 0.85f, 0.9f),
         Cone(0.08f, 0.12f, Yellow, 6).Rot(0, 0, -90).At(0.4f, 0, 0),
-        Cone(0.06f, 0.08f, Hex("e6c010"), 6).Rot(0, 0, 90).At(-0.4f, 0, 0));
+        Cone(0.06f, 0.08f, Hex("e6c010"), 6).Rot(0, 0, 90).At(-0.4f, 0, 0),
+        Leaf(0.3f, 0.16f, LeafGreen).Rot(0, 140, 0).At(-0.4f, 0.12f, 0));
 
     private static MeshBuilder Corn()
     {

@@ -30,9 +30,10 @@ public static class GameItems
 
     private static MeshBuilder Domino()
     {
-        var m = MeshBuilder.Merge(RoundedBox(0.36f, 0.1f, 0.72f, 0.04f, Hex("faf6ea")), Box(0.3f, 0.012f, 0.02f, Black).At(0, 0.05f, 0));
+        // Black with white pips: an ivory tile is lost on the pale floor, only its pips show.
+        var m = MeshBuilder.Merge(RoundedBox(0.36f, 0.1f, 0.72f, 0.04f, Hex("2a2b33")), Box(0.3f, 0.012f, 0.02f, White).At(0, 0.05f, 0));
         foreach (var (x, z) in new[] { (-0.1f, -0.25f), (0.1f, -0.11f), (0f, -0.18f), (-0.1f, 0.1f), (0.1f, 0.1f), (-0.1f, 0.26f), (0.1f, 0.26f) })
-            m.Add(Dot(0.035f, Black, 0.012f, 6).At(x, 0.05f, z));
+            m.Add(Dot(0.035f, White, 0.012f, 6).At(x, 0.05f, z));
         return m;
     }
 
@@ -46,25 +47,37 @@ public static class GameItems
         return m.Rot(0, 0, 90);
     }
 
+    /// <summary>
+    /// The ace of hearts fanned over a card showing its blue back: one white card is a plain
+    /// rectangle on the pale floor; the fan and the two faces read as cards.
+    /// </summary>
     private static MeshBuilder PlayingCard()
     {
-        var m = MeshBuilder.Merge(
+        var back = MeshBuilder.Merge(
+            Box(0.5f, 0.03f, 0.72f, White),
+            Patch(0.42f, 0.64f, Hex("2f5fd0")).At(0, 0.016f, 0),
+            Patch(0.3f, 0.52f, Hex("5f8ff0")).At(0, 0.018f, 0));
+        var face = MeshBuilder.Merge(
             RoundedBox(0.5f, 0.03f, 0.72f, 0.06f, White),
-            Extrude(Heart(0.26f, 16), 0.035f, Red).At(0, 0.005f, 0),
-            Extrude(Heart(0.08f, 10), 0.035f, Red).At(-0.17f, 0.005f, -0.27f),
-            Extrude(Heart(0.08f, 10), 0.035f, Red).Rot(0, 180, 0).At(0.17f, 0.005f, 0.27f));
-        return m;
+            Patch(0.44f, 0.66f, Hex("e8352e")).At(0, 0.016f, 0),
+            Patch(0.4f, 0.62f, White).At(0, 0.018f, 0),
+            Extrude(Heart(0.28f, 14), 0.035f, Red).At(0, 0.005f, 0),
+            Extrude(Heart(0.08f, 8), 0.035f, Red).At(-0.15f, 0.005f, -0.24f),
+            Extrude(Heart(0.08f, 8), 0.035f, Red).Rot(0, 180, 0).At(0.15f, 0.005f, 0.24f));
+        return MeshBuilder.Merge(back.Rot(0, 16, 0).At(-0.1f, 0, 0), face.Rot(0, -12, 0).At(0.1f, 0.035f, 0));
     }
 
     private static MeshBuilder Dice()
     {
-        var m = MeshBuilder.Merge(Box(0.5f, 0.5f, 0.5f, White));
-        void Pip(Vector3 at, Vector3 n) => m.Add(Dot(0.045f, Red, 0.012f, 6), Matrix4x4.CreateFromQuaternion(FromTo(Vector3.UnitY, n)) * Matrix4x4.CreateTranslation(at));
-        Pip(V(0, 0.251f, 0), Vector3.UnitY);
-        foreach (var (x, y) in new[] { (-0.12f, -0.12f), (0.12f, 0.12f) }) Pip(V(x, y, 0.251f), Vector3.UnitZ);
+        // Blue with white pips, five on top: a white die showing one pip is a blank square on the pale floor.
+        var m = MeshBuilder.Merge(RoundedBox(0.5f, 0.5f, 0.5f, 0.06f, Hex("2f5fd0")));
+        void Pip(Vector3 at, Vector3 n) => m.Add(Dot(0.05f, White, 0.012f, 6), Matrix4x4.CreateFromQuaternion(FromTo(Vector3.UnitY, n)) * Matrix4x4.CreateTranslation(at));
+        foreach (var (x, z) in new[] { (-0.13f, -0.13f), (0.13f, 0.13f), (-0.13f, 0.13f), (0.13f, -0.13f), (0f, 0f) }) Pip(V(x, 0.251f, z), Vector3.UnitY);
+        Pip(V(0, 0, 0.251f), Vector3.UnitZ);
         foreach (var (x, y) in new[] { (-0.12f, -0.12f), (0f, 0f), (0.12f, 0.12f) }) Pip(V(0.251f, y, x), Vector3.UnitX);
         foreach (var (x, y) in new[] { (-0.12f, -0.12f), (0.12f, 0.12f), (-0.12f, 0.12f), (0.12f, -0.12f) }) Pip(V(-0.251f, y, x), -Vector3.UnitX);
-        foreach (var (x, y) in new[] { (-0.12f, -0.12f), (0.12f, 0.12f), (-0.12f, 0.12f), (0.12f, -0.12f), (0f, 0f) }) Pip(V(x, y, -0.251f), -Vector3.UnitZ);
+        foreach (var (x, y) in new[] { (-0.12f, -0.12f), (0.12f, 0.12f), (-0.12f, 0.12f), (0.12f, -0.12f), (-0.12f, 0f), (0.12f, 0f) }) Pip(V(x, y, -0.251f), -Vector3.UnitZ);
+        foreach (var (x, z) in new[] { (-0.12f, -0.12f), (0.12f, 0.12f) }) Pip(V(x, -0.251f, z), -Vector3.UnitY);
         return m;
     }
 

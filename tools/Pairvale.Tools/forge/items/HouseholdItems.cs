@@ -57,10 +57,34 @@ public static class HouseholdItems
         return m;
     }
 
-    private static MeshBuilder Envelope() => MeshBuilder.Merge(
-        Box(0.8f, 0.04f, 0.52f, Hex("f6ecd2")),
-        Sheet([P(-0.4f, 0.26f), P(0.4f, 0.26f), P(0, -0.06f)], 0.02f, Hex("e8d8b0")).At(0, 0.03f, 0),
-        Extrude(Heart(0.12f, 12), 0.03f, Red).At(0, 0.045f, 0.02f));
+    /// <summary>
+    /// The back of a kraft airmail letter: a raised flap down from the top edge, a red heart seal on
+    /// its point and the red and blue border, so it is more than a pale rectangle on the pale floor.
+    /// </summary>
+    private static MeshBuilder Envelope()
+    {
+        const float w = 0.8f, d = 0.52f, top = 0.02f;
+        var m = MeshBuilder.Merge(Box(w, 0.04f, d, Hex("ecc98a")));
+        // The flap is hinged along the top edge and stands a little open.
+        var flap = Sheet([P(-w / 2 + 0.02f, 0), P(w / 2 - 0.02f, 0), P(0, 0.3f)], 0.015f, Hex("d6ad66"));
+        m.Add(flap.Rot(7, 0, 0).At(0, top + 0.012f, d / 2 - 0.02f));
+        m.Add(Extrude(Heart(0.13f, 12), 0.03f, Red).At(0, top + 0.05f, -0.04f));
+        // Slanted stripes around the edge, red and blue by turns.
+        var k = 0;
+        void Stripes(float fromX, float fromZ, float toX, float toZ, int count, float turn)
+        {
+            for (int i = 0; i < count; i++, k++)
+            {
+                float t = (i + 0.5f) / count;
+                m.Add(Patch(0.035f, 0.07f, k % 2 == 0 ? Red : Blue, turn).At(fromX + (toX - fromX) * t, top + 0.002f, fromZ + (toZ - fromZ) * t));
+            }
+        }
+        Stripes(-w / 2 + 0.05f, d / 2 - 0.04f, w / 2 - 0.05f, d / 2 - 0.04f, 9, 35);
+        Stripes(-w / 2 + 0.05f, -d / 2 + 0.04f, w / 2 - 0.05f, -d / 2 + 0.04f, 9, 35);
+        Stripes(-w / 2 + 0.04f, -d / 2 + 0.12f, -w / 2 + 0.04f, d / 2 - 0.12f, 4, 125);
+        Stripes(w / 2 - 0.04f, -d / 2 + 0.12f, w / 2 - 0.04f, d / 2 - 0.12f, 4, 125);
+        return m;
+    }
 
     private static MeshBuilder Comb()
     {
@@ -162,8 +186,10 @@ public static class HouseholdItems
 
     private static MeshBuilder Umbrella()
     {
+        // Rainbow panels: red and white ones read as the red toolbox and pot from above.
+        var panels = new[] { Red, Yellow, Blue, Green };
         var canopy = Lathe([P(0.55f, -0.05f), P(0.4f, 0.12f), P(0.2f, 0.22f), P(0, 0.25f)], 8, Red, flat: true, caps: false);
-        canopy.PaintFaces(p => ((int)MathF.Floor((MathF.Atan2(p.Z, p.X) + MathF.PI) / MathF.Tau * 8)) % 2 == 0 ? White : null);
+        canopy.PaintFaces(p => panels[((int)MathF.Floor((MathF.Atan2(p.Z, p.X) + MathF.PI) / MathF.Tau * 8)) % 4]);
         var inner = Lathe([P(0.54f, -0.06f), P(0.39f, 0.11f), P(0.19f, 0.21f), P(0, 0.24f)], 8, Hex("c0201a"), flat: true, caps: false);
         for (int i = 0; i < inner.VertexCount; i++) inner.Normals[i] = -inner.Normals[i];
         for (int i = 0; i < inner.Indices.Count; i += 3) (inner.Indices[i + 1], inner.Indices[i + 2]) = (inner.Indices[i + 2], inner.Indices[i + 1]);
@@ -193,10 +219,11 @@ public static class HouseholdItems
         Box(0.18f, 0.1f, 0.07f, White).At(-0.32f, 0.07f, 0).PaintFaces(p => p.X < -0.34f ? Hex("5fb8f0") : null),
         Box(0.2f, 0.052f, 0.04f, White).At(0.3f, 0.003f, 0));
 
+    /// <summary>A red candle in a pewter holder with its ring handle: the gold one read as a cookie from above.</summary>
     private static MeshBuilder Candle() => MeshBuilder.Merge(
-        Lathe([P(0, -0.05f), P(0.34f, -0.05f), P(0.36f, 0.02f), P(0.32f, 0.02f), P(0.3f, -0.01f), P(0, -0.01f)], 12, Hex("d9a33a"), caps: false).At(0, -0.2f, 0),
-        Torus(0.08f, 0.02f, Hex("d9a33a"), 8, 4).Rot(90, 0, 0).At(0.38f, -0.18f, 0),
-        Cylinder(0.1f, 0.32f, Hex("fff4e6"), 10).At(0, -0.04f, 0),
+        Lathe([P(0, -0.05f), P(0.34f, -0.05f), P(0.36f, 0.02f), P(0.32f, 0.02f), P(0.3f, -0.01f), P(0, -0.01f)], 12, Hex("9aa3b0"), caps: false).At(0, -0.2f, 0),
+        Torus(0.1f, 0.025f, Hex("9aa3b0"), 8, 4).At(0.44f, -0.2f, 0),
+        Cylinder(0.13f, 0.32f, Hex("e0323c"), 10).At(0, -0.04f, 0),
         Cylinder(0.012f, 0.05f, Black, 4).At(0, 0.14f, 0),
         Lathe([P(0, 0.14f), P(0.045f, 0.19f), P(0.03f, 0.25f), P(0, 0.3f)], 6, [Orange, Yellow, Yellow, Hex("fff3a0")]));
 
@@ -256,7 +283,9 @@ public static class HouseholdItems
             Box(0.1f, 0.35f, 0.1f, Hex("8b5a2b")).At(0, -0.37f, 0)).Rot(90, 0, 0);
     }
 
+    /// <summary>A gold heart with a pink heart set in it and its ring: a plain pink heart read as the ruby.</summary>
     private static MeshBuilder HeartCharm() => MeshBuilder.Merge(
-        Extrude(Heart(0.6f, 20), 0.16f, Hex("ff3d6a"), Hex("e02a55"), 60).Deform(p => new Vector3(p.X, p.Y * (1.0f + 0.6f * (1 - MathF.Min(1, new Vector2(p.X, p.Z + 0.05f).Length() / 0.35f))), p.Z)),
-        Torus(0.07f, 0.02f, Gold, 8, 4).Rot(90, 0, 0).At(0, 0, -0.33f));
+        Extrude(Heart(0.6f, 20), 0.12f, Gold, Hex("d99a12"), 60),
+        Extrude(Heart(0.36f, 16), 0.05f, Hex("ff3d6a"), Hex("e02a55"), 60).At(0, 0.07f, 0.02f),
+        Torus(0.08f, 0.025f, Gold, 8, 4).At(0, 0, -0.36f));
 }

@@ -46,6 +46,22 @@ public static class Kit
         return m;
     }
 
+    /// <summary>
+    /// A printed patch: a flat convex outline (x, z seen from above, as <see cref="Shapes.Extrude"/> takes it)
+    /// facing up at y = 0, for stripes, stamps and faces that must read from the camera above.
+    /// </summary>
+    public static MeshBuilder Decal(IReadOnlyList<Vector2> outline, Vector4 col)
+    {
+        var pts = outline.Select(p => new Vector3(p.X, 0, -p.Y)).ToList();
+        var m = new MeshBuilder();
+        m.FlatPolygon(pts, col, Vector3.UnitY);
+        return m;
+    }
+
+    /// <summary>A rectangle decal centred on the origin, turned by <paramref name="turnDeg"/> about the vertical.</summary>
+    public static MeshBuilder Patch(float w, float d, Vector4 col, float turnDeg = 0) =>
+        Decal([P(-w / 2, -d / 2), P(w / 2, -d / 2), P(w / 2, d / 2), P(-w / 2, d / 2)], col).Rot(0, turnDeg, 0);
+
     /// <summary>Straight tube between two points.</summary>
     public static MeshBuilder Rod(Vector3 a, Vector3 b, float r, Vector4 col, int sides = 5) => Shapes.Tube([a, b], [r], [col], sides);
 

@@ -25,14 +25,23 @@ public static class MusicItems
         Sphere(0.2f, [Hex("ff4f6a"), Yellow, Hex("2ec4b6"), Yellow, Hex("ff4f6a")], 10, 5).Scale(1.2f, 1, 1).At(-0.2f, 0, 0),
         Lathe([P(0.06f, -0.3f), P(0.04f, -0.25f), P(0.035f, 0.05f), P(0.05f, 0.1f)], 6, Wood).Rot(0, 0, 90).At(0.22f, 0, 0));
 
+    /// <summary>
+    /// On its side with the sticks crossed on it, so the camera sees the red shell and its white
+    /// cords: from the top a drum is a pale disc like the coconut's.
+    /// </summary>
     private static MeshBuilder Drum()
     {
         var m = MeshBuilder.Merge(
-            Cylinder(0.34f, 0.34f, Red, 12).PaintFaces(p => MathF.Abs(p.Y - 0.14f * MathF.Sin(MathF.Atan2(p.Z, p.X) * 6 - MathF.PI / 2) * MathF.Sign(MathF.Sin(MathF.Atan2(p.Z, p.X) * 6))) < 0.03f && MathF.Abs(p.Y) < 0.16f ? White : null),
-            Cylinder(0.345f, 0.04f, Yellow, 12).At(0, 0.17f, 0), Cylinder(0.345f, 0.04f, Yellow, 12).At(0, -0.17f, 0),
-            Cylinder(0.32f, 0.01f, Hex("f5efe0"), 12).At(0, 0.19f, 0));
-        m.Add(Capsule(0.02f, 0.5f, Wood, 5, 2).Rot(0, 0, 90).Rot(0, 30, 0).At(0.05f, 0.22f, 0.05f));
-        m.Add(Ball(0.035f, Wood, 5, 3).At(-0.17f, 0.22f, 0.17f));
+            // Eight sides, so on its side it lies still instead of rolling away.
+            Cylinder(0.34f, 0.34f, Red, 8).PaintFaces(p => MathF.Abs(p.Y - 0.14f * MathF.Sin(MathF.Atan2(p.Z, p.X) * 6 - MathF.PI / 2) * MathF.Sign(MathF.Sin(MathF.Atan2(p.Z, p.X) * 6))) < 0.03f && MathF.Abs(p.Y) < 0.16f ? White : null),
+            Cylinder(0.345f, 0.04f, Yellow, 8).At(0, 0.17f, 0), Cylinder(0.345f, 0.04f, Yellow, 8).At(0, -0.17f, 0),
+            Cylinder(0.32f, 0.01f, Hex("f5efe0"), 8).At(0, 0.19f, 0));
+        m.Rot(0, 0, 90);
+        foreach (float turn in new[] { 28f, -28f })
+        {
+            m.Add(Capsule(0.025f, 0.62f, Wood, 5, 2).Rot(0, 0, 90).Rot(0, turn, 0).At(0, 0.37f, 0));
+            m.Add(Ball(0.045f, Hex("f5efe0"), 5, 3).At(MathF.Cos(turn * MathF.PI / 180) * 0.31f, 0.37f, -MathF.Sin(turn * MathF.PI / 180) * 0.31f));
+        }
         return m;
     }
 
@@ -52,8 +61,9 @@ public static class MusicItems
     private static MeshBuilder Harmonica()
     {
         var m = MeshBuilder.Merge(
-            Box(0.7f, 0.12f, 0.2f, Silver),
-            Box(0.72f, 0.06f, 0.16f, Hex("2f6ee0")));
+            // A red comb between the plates, wide enough to show from above: silver alone is lost on the pale floor.
+            Box(0.66f, 0.12f, 0.14f, Silver),
+            Box(0.72f, 0.06f, 0.2f, Hex("e0362e")));
         for (int i = 0; i < 8; i++)
             m.FlatPolygon([V(-0.3f + i * 0.085f, -0.02f, 0.101f), V(-0.3f + i * 0.085f + 0.05f, -0.02f, 0.101f), V(-0.3f + i * 0.085f + 0.05f, 0.02f, 0.101f), V(-0.3f + i * 0.085f, 0.02f, 0.101f)], Black, Vector3.UnitZ);
         return m;
@@ -88,15 +98,20 @@ public static class MusicItems
             Extrude(flag, 0.06f, Black).At(0, 0, 0.08f).Scale(1, 1, -1).At(0, 0, -0.07f).Scale(1, 1, 1));
     }
 
+    /// <summary>A purple frame with pairs of jingles standing out of it and a star on the skin: a pale disc alone reads as nothing.</summary>
     private static MeshBuilder Tambourine()
     {
         var m = MeshBuilder.Merge(
-            Lathe([P(0.4f, -0.06f), P(0.4f, 0.06f), P(0.36f, 0.06f), P(0.36f, -0.06f)], 14, Hex("d9a566"), caps: false),
-            Cylinder(0.365f, 0.01f, Hex("fff4dc"), 14).At(0, 0.05f, 0));
-        for (int i = 0; i < 5; i++)
+            Lathe([P(0.38f, -0.06f), P(0.38f, 0.06f), P(0.31f, 0.06f), P(0.31f, -0.06f)], 14, Purple, caps: false),
+            Cylinder(0.315f, 0.01f, Hex("fff4dc"), 14).At(0, 0.05f, 0),
+            Extrude(Star(5, 0.13f, 0.055f), 0.01f, Hex("ffb21f")).At(0, 0.06f, 0));
+        for (int i = 0; i < 6; i++)
         {
-            float a = i * MathF.Tau / 5;
-            m.Add(Cylinder(0.06f, 0.03f, Silver, 6).Rot(0, 0, 90).Rot(0, -a * 180 / MathF.PI, 0).At(MathF.Cos(a) * 0.4f, 0, -MathF.Sin(a) * 0.4f));
+            float a = (i + 0.5f) * MathF.Tau / 6;
+            float deg = a * 180 / MathF.PI;
+            // A pair of jingles in a slot, flat in the frame, half outside it.
+            m.Add(Cylinder(0.075f, 0.05f, Grey, 6).At(MathF.Cos(a) * 0.4f, 0.005f, -MathF.Sin(a) * 0.4f));
+            m.Add(Patch(0.02f, 0.12f, DarkGrey, deg).At(MathF.Cos(a) * 0.4f, 0.031f, -MathF.Sin(a) * 0.4f));
         }
         return m;
     }

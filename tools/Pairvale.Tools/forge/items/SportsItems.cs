@@ -138,16 +138,18 @@ public static class SportsItems
         Box(0.1f, 0.02f, 0.36f, Red).Rot(0, 20, 0).At(-0.07f, 0, -0.15f),
         Box(0.1f, 0.02f, 0.36f, Blue).Rot(0, -20, 0).At(0.07f, 0.005f, -0.15f));
 
+    /// <summary>Blue: in red it read as the fire hydrant and the cap from above.</summary>
     private static MeshBuilder BoxingGlove() => MeshBuilder.Merge(
-        Blob(0.3f, 0.2f, 0.24f, Red, 10, 5).At(-0.05f, 0, 0),
-        Blob(0.1f, 0.1f, 0.12f, Red, 6, 4).Rot(0, 30, 0).At(0.05f, 0, 0.22f),
+        Blob(0.3f, 0.2f, 0.24f, Hex("2f6ee0"), 10, 5).At(-0.05f, 0, 0),
+        Blob(0.1f, 0.1f, 0.12f, Hex("2f6ee0"), 6, 4).Rot(0, 30, 0).At(0.05f, 0, 0.22f),
         Cylinder(0.17f, 0.22f, White, 10).Rot(0, 0, 90).At(0.32f, 0, 0),
-        Box(0.04f, 0.02f, 0.16f, Red).At(0.32f, 0.17f, 0));
+        Box(0.04f, 0.02f, 0.16f, Hex("2f6ee0")).At(0.32f, 0.17f, 0));
 
     private static MeshBuilder Sneaker() => MeshBuilder.Merge(
+        // Orange: in blue and white it read as the milk bottle from above.
         RoundedBox(0.8f, 0.07f, 0.3f, 0.13f, White).At(0, -0.12f, 0),
-        Lathe([P(0, -0.1f), P(0.28f, -0.1f), P(0.28f, 0.02f), P(0.2f, 0.1f), P(0, 0.12f)], 10, Hex("2f6ee0")).Scale(1.35f, 1, 0.5f).At(0.02f, 0, 0),
-        Box(0.28f, 0.3f, 0.28f, Hex("2f6ee0")).At(-0.24f, 0.03f, 0),
+        Lathe([P(0, -0.1f), P(0.28f, -0.1f), P(0.28f, 0.02f), P(0.2f, 0.1f), P(0, 0.12f)], 10, Hex("ff7a2f")).Scale(1.35f, 1, 0.5f).At(0.02f, 0, 0),
+        Box(0.28f, 0.3f, 0.28f, Hex("ff7a2f")).At(-0.24f, 0.03f, 0),
         Box(0.22f, 0.02f, 0.14f, White).Rot(0, 0, -20).At(0.05f, 0.1f, 0),
         Box(0.04f, 0.2f, 0.29f, Red).At(-0.1f, 0.03f, 0));
 

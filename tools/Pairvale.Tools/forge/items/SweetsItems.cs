@@ -47,16 +47,40 @@ public static class SweetsItems
         RoundedBox(0.44f, 0.15f, 0.18f, 0.08f, Hex("ffe066"), 2).At(0, 0, -0.36f),
         RoundedBox(0.1f, 0.05f, 0.4f, 0.045f, Tan, 2).At(0, 0, 0.32f));
 
+    /// <summary>
+    /// Lying on one cut side, so the camera above sees the layers (sponge, cream, sponge, cream,
+    /// frosting) as bands with the cherry and cream on the frosted edge: from the top a slice is
+    /// only a pink triangle.
+    /// </summary>
     private static MeshBuilder CakeSlice()
     {
-        var tri = new List<Vector2> { P(0, 0.45f), P(-0.3f, -0.35f), P(0.3f, -0.35f) };
-        return MeshBuilder.Merge(
-            Extrude(tri, 0.16f, Hex("f7d77a")).At(0, -0.1f, 0),
-            Extrude(tri, 0.05f, Hex("fff4f0")).At(0, 0.005f, 0),
-            Extrude(tri, 0.12f, Hex("f7d77a")).At(0, 0.08f, 0),
-            Extrude(tri.Select(p => p * 1.02f).ToList(), 0.05f, Hex("ff8fb5")).At(0, 0.165f, 0),
-            Ball(0.08f, Red, 6, 4).At(0, 0.25f, 0.2f),
-            Rod(V(0, 0.3f, 0.2f), V(0.04f, 0.4f, 0.15f), 0.012f, DarkGreen, 4));
+        const float length = 0.75f, tipDeg = 38f;
+        var wedge = new List<Vector2> { P(0, 0) };
+        for (int i = 0; i <= 3; i++)
+        {
+            float a = tipDeg * i / 3 * MathF.PI / 180;
+            wedge.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)) * length);
+        }
+        var sponge = Hex("f7c96a");
+        var cream = Hex("fffaf0");
+        var layers = new (float Height, Vector4 Col)[] { (0.1f, sponge), (0.05f, cream), (0.1f, sponge), (0.05f, cream), (0.08f, Hex("ff7fae")) };
+        var m = new MeshBuilder();
+        float y = 0;
+        foreach (var (h, col) in layers)
+        {
+            m.Add(Extrude(wedge, h, col, creaseDeg: 30).At(0, y + h / 2, 0));
+            y += h;
+        }
+        // Cream dollops along the crust edge of the frosting, the cherry on the middle one.
+        for (int i = 0; i < 3; i++)
+        {
+            float a = tipDeg * (i + 0.5f) / 3 * MathF.PI / 180;
+            m.Add(Ball(0.055f, cream, 6, 3).At(MathF.Cos(a) * (length - 0.07f), y + 0.02f, -MathF.Sin(a) * (length - 0.07f)));
+        }
+        float mid = tipDeg / 2 * MathF.PI / 180;
+        m.Add(Ball(0.085f, Red, 7, 4).At(MathF.Cos(mid) * (length - 0.12f), y + 0.09f, -MathF.Sin(mid) * (length - 0.12f)));
+        // Onto the cut side along +X: the layers' height now runs up the screen.
+        return m.Rot(90, 0, 0);
     }
 
     private static MeshBuilder CherryPie()
@@ -74,12 +98,13 @@ public static class SweetsItems
         return m;
     }
 
+    /// <summary>A sky-blue and pink cloud on a paper cone: a pink cloud alone reads as the pig.</summary>
     private static MeshBuilder CottonCandy() => MeshBuilder.Merge(
         Cone(0.06f, 0.5f, White, 6).Rot(0, 0, -90).At(0.45f, 0, 0),
-        Ball(0.25f, Hex("ff9ccf"), 8, 5).At(0, 0, 0),
+        Ball(0.25f, Hex("8fd3ff"), 8, 5).At(0, 0, 0),
         Ball(0.2f, Hex("ffb3da"), 7, 4).At(-0.2f, 0.05f, 0.14f),
-        Ball(0.2f, Hex("ff8cc6"), 7, 4).At(-0.2f, 0.03f, -0.15f),
-        Ball(0.18f, Hex("ffb3da"), 7, 4).At(-0.36f, 0.02f, 0));
+        Ball(0.2f, Hex("7cc8ff"), 7, 4).At(-0.2f, 0.03f, -0.15f),
+        Ball(0.18f, Hex("ff9ccf"), 7, 4).At(-0.36f, 0.02f, 0));
 
     private static MeshBuilder CandyCane()
     {
@@ -162,11 +187,18 @@ public static class SweetsItems
         Cone(0.17f, 0.22f, Hex("ffcf3a"), 6, flat: true).Rot(0, 0, 90).At(-0.32f, 0, 0),
         Cone(0.17f, 0.22f, Hex("ffcf3a"), 6, flat: true).Rot(0, 0, -90).At(0.32f, 0, 0));
 
+    /// <summary>A pink rope swirled on a white disc: rings of colour read as a target from above, a spiral as a lollipop.</summary>
     private static MeshBuilder Lollipop()
     {
-        var m = new MeshBuilder();
-        var cols = new[] { Hex("ff4f8b"), White, Hex("ff4f8b"), White };
-        for (int i = 0; i < 4; i++) m.Add(Cylinder(0.3f - i * 0.075f, 0.1f + i * 0.005f, cols[i], 14).At(0, 0, -0.18f));
+        var m = MeshBuilder.Merge(Cylinder(0.3f, 0.1f, White, 14).At(0, 0, -0.18f));
+        var swirl = new List<Vector3>();
+        for (int i = 0; i <= 28; i++)
+        {
+            float t = i / 28f, a = t * 2.6f * MathF.Tau;
+            float r = 0.035f + t * 0.225f;
+            swirl.Add(new Vector3(MathF.Cos(a) * r, 0.055f, -0.18f - MathF.Sin(a) * r));
+        }
+        m.Add(Tube(swirl, [0.035f], [Hex("ff3f83")], 4));
         m.Add(Cylinder(0.03f, 0.55f, White, 5).Rot(90, 0, 0).At(0, 0, 0.35f));
         return m;
     }
@@ -185,10 +217,29 @@ public static class SweetsItems
         return m;
     }
 
-    private static MeshBuilder Cupcake() => MeshBuilder.Merge(
-        Lathe([P(0.2f, -0.3f), P(0.27f, 0)], 10, Hex("4aa3e8"), flat: true),
-        Torus(0.22f, 0.09f, Hex("fff0f6"), 10, 5).At(0, 0.04f, 0),
-        Torus(0.15f, 0.08f, Hex("ffd6e8"), 10, 5).At(0, 0.13f, 0),
-        Cone(0.14f, 0.16f, Hex("fff0f6"), 10).At(0, 0.24f, 0),
-        Ball(0.06f, Red, 6, 4).At(0, 0.34f, 0));
+    /// <summary>
+    /// Lying on its side, so the camera above sees the profile everyone knows (pleated cup, frosting,
+    /// sprinkles, cherry); standing, its rings of frosting read as a target.
+    /// </summary>
+    private static MeshBuilder Cupcake()
+    {
+        // Eight flat pleats: a round cup on its side would roll about the field.
+        var cup = Lathe([P(0.19f, -0.3f), P(0.27f, 0)], 8, Hex("3d8fe0"), flat: true);
+        cup.PaintFaces(p => MathF.Sin(MathF.Atan2(p.Z, p.X) * 4) > 0 ? Hex("9fd3ff") : null);
+        // A swirled dome of frosting, wider than the cup's rim, with a cherry on its tip.
+        var dome = Lathe([P(0.27f, 0), P(0.33f, 0.05f), P(0.33f, 0.11f), P(0.29f, 0.17f), P(0.22f, 0.23f), P(0.12f, 0.28f), P(0, 0.3f)], 8,
+            [Hex("ff8fc0"), Hex("ff8fc0"), Hex("ffb0d4"), Hex("ff8fc0"), Hex("ffb0d4"), Hex("ff8fc0"), Hex("ff8fc0")]);
+        var m = MeshBuilder.Merge(cup, dome,
+            Ball(0.08f, Red, 6, 4).At(0, 0.36f, 0),
+            Rod(V(0, 0.41f, 0), V(0.06f, 0.48f, 0), 0.012f, DarkGreen, 4));
+        // Sprinkles on the side that faces up once it lies down.
+        var colours = new[] { Yellow, Sky, White, Lime, Purple };
+        var spots = new[] { (0.32f, 0.07f, 0.1f), (0.32f, 0.09f, -0.1f), (0.26f, 0.18f, 0.07f), (0.25f, 0.19f, -0.09f), (0.15f, 0.26f, 0f), (0.33f, 0.08f, 0f) };
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var (x, y, z) = spots[i];
+            m.Add(Box(0.06f, 0.03f, 0.03f, colours[i % colours.Length]).Rot(0, i * 57, 0).At(x, y, z));
+        }
+        return m.Rot(0, 0, 90);
+    }
 }

@@ -54,8 +54,9 @@ public static class TablewareItems
     {
         var blade = new List<Vector2> { P(-0.5f, 0.0f), P(-0.46f, 0.06f), P(0, 0.06f), P(0.04f, 0.035f), P(0.04f, -0.035f), P(0, -0.05f), P(-0.46f, -0.05f) };
         return MeshBuilder.Merge(
-            Extrude(blade, 0.025f, Silver),
-            RoundedBox(0.42f, 0.06f, 0.09f, 0.04f, Hex("f2e8d0")).At(0.25f, 0, 0));
+            // A steel blade and a wooden handle: silver and cream are lost on the pale floor.
+            Extrude(blade, 0.025f, Hex("a8b0bc")),
+            RoundedBox(0.42f, 0.06f, 0.09f, 0.04f, Wood).At(0.25f, 0, 0));
     }
 
     private static MeshBuilder WineGlass() => MeshBuilder.Merge(
@@ -76,9 +77,10 @@ public static class TablewareItems
         Frustum(0.1f, 0.06f, 0.1f, White, 8).At(0, 0.25f, 0),
         Cone(0.04f, 0.08f, White, 6).At(0, 0.34f, 0)).Rot(0, 0, 90);
 
+    /// <summary>Copper with a copper lid and a silver rim: a silver lid read as the cereal bowl from above.</summary>
     private static MeshBuilder CookingPot() => MeshBuilder.Merge(
-        Cylinder(0.35f, 0.36f, Hex("d6413a"), 14),
-        Lathe([P(0.37f, 0.18f), P(0.3f, 0.24f), P(0, 0.26f)], 14, Silver),
+        Cylinder(0.35f, 0.36f, Hex("c8702e"), 14),
+        Lathe([P(0.37f, 0.18f), P(0.34f, 0.2f), P(0.3f, 0.24f), P(0, 0.26f)], 14, [Silver, Hex("d9823a")]),
         Ball(0.06f, Black, 6, 4).At(0, 0.29f, 0),
         Box(0.14f, 0.05f, 0.12f, Black).At(0.41f, 0.08f, 0), Box(0.14f, 0.05f, 0.12f, Black).At(-0.41f, 0.08f, 0));
 
@@ -110,22 +112,27 @@ public static class TablewareItems
         var m = MeshBuilder.Merge(
             Lathe([P(0, -0.2f), P(0.16f, -0.2f), P(0.3f, -0.08f), P(0.4f, 0.12f), P(0.37f, 0.12f), P(0.28f, 0.05f)], 14,
                 [Hex("2f6ee0"), Hex("2f6ee0"), Hex("2f6ee0"), Hex("2f6ee0"), White, White], caps: false),
-            Cylinder(0.3f, 0.02f, White, 14).At(0, 0.05f, 0));
-        foreach (var (x, z) in new[] { (0f, 0f), (0.15f, 0.08f), (-0.14f, 0.1f), (-0.08f, -0.16f), (0.12f, -0.12f), (0.02f, 0.2f) })
-            m.Add(Torus(0.05f, 0.025f, Orange, 6, 4).At(x, 0.075f, z));
+            Cylinder(0.3f, 0.02f, Hex("f5d27a"), 14).At(0, 0.05f, 0));
+        // Golden flakes and loops of every colour: a few orange ones on white read as the soccer ball from above.
+        var loops = new[] { Orange, Yellow, Pink, Lime };
+        var spots = new[] { (0f, 0f), (0.15f, 0.08f), (-0.14f, 0.1f), (-0.08f, -0.16f), (0.12f, -0.12f), (0.02f, 0.2f), (-0.2f, -0.04f), (0.2f, -0.02f) };
+        for (int i = 0; i < spots.Length; i++)
+            m.Add(Torus(0.05f, 0.025f, loops[i % loops.Length], 6, 4).At(spots[i].Item1, 0.075f, spots[i].Item2));
         return m;
     }
 
     private static MeshBuilder CoffeeMug() => MeshBuilder.Merge(
+        // Sky blue: in red it read as the crown and the rugby ball from above.
         Lathe([P(0, -0.25f), P(0.24f, -0.25f), P(0.25f, 0.25f), P(0.21f, 0.25f), P(0.2f, 0.15f), P(0, 0.15f)], 12,
-            [Hex("e8352e"), Hex("e8352e"), Hex("e8352e"), Hex("e8352e"), Hex("5a3116"), Hex("5a3116")], caps: false),
-        Arc(0.14f, 0.04f, -90, 180, Hex("e8352e"), 6, 5).At(0.25f, 0, 0));
+            [Hex("3aa0f0"), Hex("3aa0f0"), Hex("3aa0f0"), Hex("3aa0f0"), Hex("5a3116"), Hex("5a3116")], caps: false),
+        Arc(0.14f, 0.04f, -90, 180, Hex("3aa0f0"), 6, 5).At(0.25f, 0, 0));
 
+    /// <summary>Rose with a white lid: in teal it read as the desk globe from above.</summary>
     private static MeshBuilder Teapot() => MeshBuilder.Merge(
-        Sphere(0.3f, Hex("2ec4b6"), 12, 6).Scale(1, 0.8f, 1),
-        Lathe([P(0.17f, 0.2f), P(0.14f, 0.28f), P(0, 0.3f)], 10, Hex("2ec4b6")),
-        Ball(0.05f, White, 6, 4).At(0, 0.33f, 0),
-        Tube([V(0.25f, -0.05f, 0), V(0.38f, 0.02f, 0), V(0.46f, 0.18f, 0)], [0.07f, 0.045f, 0.03f], [Hex("2ec4b6")], 6),
+        Sphere(0.3f, Hex("e0577a"), 12, 6).Scale(1, 0.8f, 1),
+        Lathe([P(0.17f, 0.2f), P(0.14f, 0.28f), P(0, 0.3f)], 10, White),
+        Ball(0.05f, Hex("e0577a"), 6, 4).At(0, 0.33f, 0),
+        Tube([V(0.25f, -0.05f, 0), V(0.38f, 0.02f, 0), V(0.46f, 0.18f, 0)], [0.07f, 0.045f, 0.03f], [Hex("e0577a")], 6),
         Arc(0.16f, 0.035f, 90, 180, White, 6, 4).At(-0.3f, 0.02f, 0));
 
     private static MeshBuilder WaterJug() => MeshBuilder.Merge(
@@ -135,9 +142,10 @@ public static class TablewareItems
         Wedge(0.12f, 0.08f, 0.1f, Glass).Rot(0, 0, 0).At(0.2f, 0.31f, 0),
         Arc(0.17f, 0.035f, -80, 170, Glass, 6, 4).At(-0.2f, 0.05f, 0)).Rot(0, 0, 90);
 
+    /// <summary>A blue collar and a blue scale on a milky body: all white it read as the bunny.</summary>
     private static MeshBuilder BabyBottle() => MeshBuilder.Merge(
-        Cylinder(0.16f, 0.45f, White, 10).PaintFaces(p => MathF.Abs(p.Y % 0.1f) < 0.012f && p.Z > 0 ? Hex("6aa8ff") : null),
-        Cylinder(0.17f, 0.08f, Hex("7fc4ff"), 10).At(0, 0.26f, 0),
+        Cylinder(0.16f, 0.45f, Hex("b4dcff"), 10).PaintFaces(p => MathF.Abs(p.Y % 0.1f) < 0.02f ? Hex("3d8bff") : null),
+        Cylinder(0.18f, 0.12f, Hex("2f6ee0"), 10).At(0, 0.27f, 0),
         Lathe([P(0.11f, 0.3f), P(0.06f, 0.36f), P(0.05f, 0.42f), P(0, 0.46f)], 8, Hex("f5d08a"))).Rot(0, 0, 90);
 
     private static MeshBuilder RollingPin() => MeshBuilder.Merge(
@@ -145,10 +153,14 @@ public static class TablewareItems
         Cylinder(0.035f, 0.08f, Hex("8b5a2b"), 6).Rot(0, 0, 90).At(0.36f, 0, 0), Cylinder(0.035f, 0.08f, Hex("8b5a2b"), 6).Rot(0, 0, 90).At(-0.36f, 0, 0),
         Capsule(0.06f, 0.22f, Red, 6, 2).Rot(0, 0, 90).At(0.5f, 0, 0), Capsule(0.06f, 0.22f, Red, 6, 2).Rot(0, 0, 90).At(-0.5f, 0, 0));
 
+    /// <summary>
+    /// On its side, so the camera sees the red can and its white wave: standing, it is a small silver
+    /// coin. Eight-sided, so it lies still instead of rolling away.
+    /// </summary>
     private static MeshBuilder SodaCan() => MeshBuilder.Merge(
-        Lathe([P(0.16f, -0.3f), P(0.19f, -0.26f), P(0.19f, 0.24f), P(0.16f, 0.3f)], 12, [Silver, Hex("e8352e"), Hex("e8352e"), Silver])
+        Lathe([P(0.16f, -0.3f), P(0.19f, -0.26f), P(0.19f, 0.24f), P(0.16f, 0.3f)], 8, [Silver, Hex("e8352e"), Hex("e8352e"), Silver])
             .PaintFaces(p => p.Y > -0.26f && p.Y < 0.24f && MathF.Abs(p.Y - 0.08f * MathF.Sin(MathF.Atan2(p.Z, p.X) * 2)) < 0.05f ? White : null),
-        Box(0.08f, 0.015f, 0.04f, DarkGrey).At(0.04f, 0.305f, 0));
+        Box(0.08f, 0.015f, 0.04f, DarkGrey).At(0.04f, 0.305f, 0)).Rot(0, 0, 90);
 
     private static MeshBuilder CookieJar() => MeshBuilder.Merge(
         Lathe([P(0.2f, -0.35f), P(0.3f, -0.25f), P(0.32f, 0.05f), P(0.24f, 0.18f)], 12, Hex("bfe6f5")),

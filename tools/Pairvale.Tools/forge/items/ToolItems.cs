@@ -103,7 +103,9 @@ public static class ToolItems
         var jaw = new List<Vector2> { P(-0.14f, -0.12f), P(0.0f, -0.12f), P(0.08f, -0.05f), P(0.08f, 0.05f), P(0, 0.12f), P(-0.14f, 0.12f), P(-0.1f, 0.05f), P(-0.02f, 0.04f), P(-0.02f, -0.04f), P(-0.1f, -0.05f) };
         return MeshBuilder.Merge(
             Extrude(jaw, 0.06f, Silver).At(-0.38f, 0, 0),
+            // A red grip: a silver wrench is lost on the pale floor.
             RoundedBox(0.62f, 0.05f, 0.09f, 0.04f, Silver).At(0.02f, 0, 0),
+            RoundedBox(0.36f, 0.07f, 0.11f, 0.05f, Hex("e0362e")).At(0.08f, 0, 0),
             Cylinder(0.1f, 0.06f, Silver, 10).At(0.36f, 0, 0),
             Cylinder(0.05f, 0.07f, DarkGrey, 6).At(0.36f, 0, 0));
     }
@@ -141,10 +143,15 @@ public static class ToolItems
         Tube([V(0.24f, 0, -0.25f), V(0.3f, 0, -0.25f), V(0.3f, 0, -0.05f), V(0, 0, 0.05f), V(0, 0, 0.15f)], [0.015f], [Silver], 4),
         Capsule(0.045f, 0.32f, Yellow, 6, 2).Rot(90, 0, 0).At(0, 0, 0.3f));
 
+    /// <summary>
+    /// On its side, its long spout along the floor, so the camera sees the profile of an oil can:
+    /// standing, it is a green disc like the broccoli's. Eight-sided, so it does not roll.
+    /// </summary>
     private static MeshBuilder OilCan() => MeshBuilder.Merge(
-        Lathe([P(0.3f, -0.2f), P(0.3f, 0), P(0.08f, 0.16f), P(0.05f, 0.2f)], 10, Hex("2eaa4a")),
-        Cone(0.05f, 0.5f, Silver, 6).Rot(0, 0, -55).At(0.2f, 0.3f, 0),
-        Arc(0.14f, 0.03f, 90, 180, DarkGrey, 6, 4).Rot(0, 0, 0).At(-0.22f, 0.02f, 0));
+        Lathe([P(0.26f, -0.2f), P(0.26f, 0), P(0.08f, 0.16f), P(0.05f, 0.2f)], 8, Hex("2eaa4a")),
+        Cylinder(0.262f, 0.05f, Hex("f2b31b"), 8).At(0, -0.1f, 0),
+        Cone(0.045f, 0.5f, Silver, 6).At(0, 0.45f, 0),
+        Arc(0.12f, 0.03f, 90, 180, DarkGrey, 6, 4).Rot(0, 0, 0).At(-0.26f, -0.1f, 0)).Rot(0, 0, -90);
 
     private static MeshBuilder WateringCan() => MeshBuilder.Merge(
         Cylinder(0.24f, 0.36f, Hex("3aa86a"), 10),
@@ -218,10 +225,11 @@ public static class ToolItems
         Cylinder(0.063f, 0.06f, Silver, 8).Rot(0, 0, 90).At(0.405f, 0, 0),
         Capsule(0.06f, 0.14f, Hex("ff8fa8"), 6, 2).Rot(0, 0, 90).At(0.46f, 0, 0));
 
+    /// <summary>Green with a yellow wrapper: in blue it read as the eraser's blue half.</summary>
     private static MeshBuilder Crayon() => MeshBuilder.Merge(
-        Cylinder(0.1f, 0.42f, Hex("2f6ee0"), 10).Rot(0, 0, 90),
-        Cylinder(0.105f, 0.28f, Hex("9fc2ff"), 10).Rot(0, 0, 90).At(0.02f, 0, 0),
-        Frustum(0.1f, 0.03f, 0.14f, Hex("2f6ee0"), 10).Rot(0, 0, 90).At(-0.28f, 0, 0));
+        Cylinder(0.1f, 0.42f, Hex("2fae4a"), 10).Rot(0, 0, 90),
+        Cylinder(0.105f, 0.28f, Hex("ffe066"), 10).Rot(0, 0, 90).At(0.02f, 0, 0),
+        Frustum(0.1f, 0.03f, 0.14f, Hex("2fae4a"), 10).Rot(0, 0, 90).At(-0.28f, 0, 0));
 
     private static MeshBuilder Eraser() => MeshBuilder.Merge(
         RoundedBox(0.3f, 0.16f, 0.28f, 0.04f, Hex("ff8fb5")).At(-0.15f, 0, 0),

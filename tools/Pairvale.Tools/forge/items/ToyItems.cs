@@ -22,7 +22,7 @@ public static class ToyItems
         c.Add("Jack_In_Box", 0.85f, JackInBox);
         c.Add("Puzzle_Cube", 0.6f, PuzzleCube);
         c.Add("Glass_Marble", 0.5f, Marble);
-        c.Add("Rubber_Duck", 0.75f, RubberDuck);
+        c.Add("Rubber_Duck", 0.9f, RubberDuck);
         c.Add("Party_Hat", 0.85f, PartyHat);
         c.Add("Gift_Box", 0.75f, GiftBox);
     }
@@ -30,8 +30,9 @@ public static class ToyItems
     private static MeshBuilder LetterBlock()
     {
         var e = new List<Vector2> { P(-0.17f, -0.22f), P(0.17f, -0.22f), P(0.17f, -0.13f), P(-0.07f, -0.13f), P(-0.07f, -0.04f), P(0.12f, -0.04f), P(0.12f, 0.04f), P(-0.07f, 0.04f), P(-0.07f, 0.13f), P(0.17f, 0.13f), P(0.17f, 0.22f), P(-0.17f, 0.22f) };
-        var block = Box(0.6f, 0.6f, 0.6f, Hex("ffcd3c")).PaintFaces(p => MathF.Abs(p.X) > 0.29f ? Hex("3d8bff") : MathF.Abs(p.Z) > 0.29f ? Hex("ff5a4a") : null);
-        return MeshBuilder.Merge(block, Extrude(e, 0.06f, Hex("e83a8a")).At(0, 0.32f, 0));
+        // A blue top with a yellow letter: the yellow one read as the padlock from above.
+        var block = Box(0.6f, 0.6f, 0.6f, Hex("3d8bff")).PaintFaces(p => MathF.Abs(p.X) > 0.29f ? Hex("ffcd3c") : MathF.Abs(p.Z) > 0.29f ? Hex("ff5a4a") : null);
+        return MeshBuilder.Merge(block, Extrude(e, 0.06f, Hex("ffd21f")).At(0, 0.32f, 0));
     }
 
     private static MeshBuilder RockingHorse()
@@ -67,11 +68,12 @@ public static class ToyItems
     private static MeshBuilder PaperPlane()
     {
         var wing = new List<Vector2> { P(0, 0.5f), P(0.02f, -0.45f), P(0.3f, -0.45f) };
-        var paper = Hex("f2f5ff");
+        // Sky-blue paper: a white plane is lost on the pale floor.
+        var paper = Hex("8ecbf5");
         return MeshBuilder.Merge(
             Sheet(wing, 0.015f, paper).Rot(0, 0, -8).At(0.01f, 0.05f, 0),
             Sheet(wing, 0.015f, paper).Rot(0, 0, -8).Scale(-1, 1, 1).At(-0.01f, 0.05f, 0),
-            Sheet([P(0, 0.5f), P(0, -0.45f), P(0.12f, -0.45f)], 0.015f, Hex("a9c8ff")).Rot(0, 0, 90).At(0, 0.02f, 0));
+            Sheet([P(0, 0.5f), P(0, -0.45f), P(0.12f, -0.45f)], 0.015f, Hex("3d8bd8")).Rot(0, 0, 90).At(0, 0.02f, 0));
     }
 
     private static MeshBuilder Kite()
@@ -96,8 +98,8 @@ public static class ToyItems
         Ball(0.03f, White, 5, 3).At(-0.2f, 0.03f, 0.18f), Ball(0.025f, White, 5, 3).At(-0.5f, 0.03f, -0.15f));
 
     private static MeshBuilder SpinningTop() => Lathe([P(0, -0.3f), P(0.12f, -0.2f), P(0.32f, 0), P(0.3f, 0.06f), P(0.1f, 0.12f), P(0.05f, 0.13f), P(0.05f, 0.3f), P(0, 0.3f)], 12,
-        [Hex("e8352e"), Hex("e8352e"), Yellow, Yellow, Hex("2f6ee0"), Hex("2f6ee0"), Wood, Wood], flat: true)
-        .PaintFaces(p => p.Y > -0.02f && p.Y < 0.1f && MathF.Sin(MathF.Atan2(p.Z, p.X) * 4) > 0 ? Hex("3dae4a") : null).Rot(0, 0, 65);
+        [Magenta, Magenta, Yellow, Yellow, Purple, Purple, Wood, Wood], flat: true)
+        .PaintFaces(p => p.Y > -0.02f && p.Y < 0.1f && MathF.Sin(MathF.Atan2(p.Z, p.X) * 4) > 0 ? White : null).Rot(0, 0, 65);
 
     private static MeshBuilder Robot()
     {
@@ -141,6 +143,8 @@ public static class ToyItems
             Cone(0.12f, 0.2f, Purple, 8).At(0, 0.78f, 0), Ball(0.035f, Yellow, 5, 3).At(0, 0.89f, 0));
     }
 
+    private static readonly Vector4[] Scrambled = [Red, Yellow, Blue, Green, White, Orange, Yellow, Blue, Red];
+
     private static MeshBuilder PuzzleCube()
     {
         var m = MeshBuilder.Merge(Box(0.6f, 0.6f, 0.6f, Black));
@@ -154,7 +158,8 @@ public static class ToyItems
                 for (int j = -1; j <= 1; j++)
                 {
                     var centre = n * 0.305f + u * (i * 0.19f) + v * (j * 0.19f);
-                    var col = (i + j + 4) % 3 == 0 && n != Vector3.UnitY ? Yellow : c;
+                    // The top is scrambled: a white face is a blank grid on the pale floor.
+                    var col = n == Vector3.UnitY ? Scrambled[(i + 1) * 3 + j + 1] : (i + j + 4) % 3 == 0 ? Yellow : c;
                     m.FlatPolygon([centre - u * 0.08f - v * 0.08f, centre + u * 0.08f - v * 0.08f, centre + u * 0.08f + v * 0.08f, centre - u * 0.08f + v * 0.08f], col, n);
                 }
         return m;
@@ -173,7 +178,8 @@ public static class ToyItems
 
     private static MeshBuilder PartyHat()
     {
-        var cone = Cone(0.26f, 0.6f, Hex("9b59f0"), 10).PaintFaces(p => MathF.Sin((p.Y - MathF.Atan2(p.Z, p.X) * 0.1f) * 28) > 0 ? Hex("ffd21f") : null);
+        // Sky blue and lime: in purple it read as the ice cream cone.
+        var cone = Cone(0.26f, 0.6f, Hex("35a8f0"), 10).PaintFaces(p => MathF.Sin((p.Y - MathF.Atan2(p.Z, p.X) * 0.1f) * 28) > 0 ? Hex("b6e834") : null);
         return MeshBuilder.Merge(cone,
             Torus(0.26f, 0.035f, Hex("2ec4b6"), 10, 4).At(0, -0.3f, 0),
             Ball(0.08f, Hex("ff4f8b"), 7, 4).At(0, 0.33f, 0)).Rot(0, 0, 70);

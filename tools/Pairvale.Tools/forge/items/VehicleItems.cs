@@ -42,10 +42,12 @@ public static class VehicleItems
         Wheel(0.2f, 0.12f, Yellow).Rot(0, 90, 0).At(-0.17f, -0.04f, 0.22f), Wheel(0.2f, 0.12f, Yellow).Rot(0, 90, 0).At(-0.17f, -0.04f, -0.22f),
         Wheel(0.11f, 0.08f, Yellow).Rot(0, 90, 0).At(0.25f, -0.13f, 0.18f), Wheel(0.11f, 0.08f, Yellow).Rot(0, 90, 0).At(0.25f, -0.13f, -0.18f));
 
+    /// <summary>A blue racer with a white stripe: in red it read as the toolbox, the ketchup and the book.</summary>
     private static MeshBuilder Car() => MeshBuilder.Merge(
-        RoundedBox(0.7f, 0.18f, 0.36f, 0.1f, Red).At(0, 0, 0),
+        RoundedBox(0.7f, 0.18f, 0.36f, 0.1f, Hex("2f7de8")).At(0, 0, 0),
         RoundedBox(0.36f, 0.16f, 0.32f, 0.08f, Hex("bfe6f5")).At(-0.04f, 0.16f, 0),
-        Box(0.3f, 0.03f, 0.3f, Red).At(-0.04f, 0.245f, 0),
+        Box(0.3f, 0.03f, 0.3f, Hex("2f7de8")).At(-0.04f, 0.245f, 0),
+        Patch(0.7f, 0.08f, White).At(0, 0.092f, 0), Patch(0.3f, 0.08f, White).At(-0.04f, 0.262f, 0),
         Wheel(0.1f, 0.07f).Rot(0, 90, 0).At(0.22f, -0.08f, 0.17f), Wheel(0.1f, 0.07f).Rot(0, 90, 0).At(-0.22f, -0.08f, 0.17f),
         Wheel(0.1f, 0.07f).Rot(0, 90, 0).At(0.22f, -0.08f, -0.17f), Wheel(0.1f, 0.07f).Rot(0, 90, 0).At(-0.22f, -0.08f, -0.17f),
         Dot(0.035f, Yellow, 0.02f).Rot(0, 0, 90).At(0.35f, 0.02f, 0.11f), Dot(0.035f, Yellow, 0.02f).Rot(0, 0, 90).At(0.35f, 0.02f, -0.11f));
@@ -104,10 +106,11 @@ public static class VehicleItems
     private static MeshBuilder Submarine()
     {
         var m = MeshBuilder.Merge(
-            Capsule(0.2f, 0.85f, Yellow, 10, 3).Rot(0, 0, 90),
-            RoundedBox(0.22f, 0.16f, 0.12f, 0.05f, Yellow).At(0.02f, 0.24f, 0),
+            // Teal: in yellow it read as the boot and the bus from above.
+            Capsule(0.2f, 0.85f, Teal, 10, 3).Rot(0, 0, 90),
+            RoundedBox(0.22f, 0.16f, 0.12f, 0.05f, Teal).At(0.02f, 0.24f, 0),
             Rod(V(0.05f, 0.3f, 0), V(0.05f, 0.42f, 0), 0.015f, DarkGrey, 4), Rod(V(0.05f, 0.42f, 0), V(0.12f, 0.42f, 0), 0.015f, DarkGrey, 4),
-            Box(0.04f, 0.22f, 0.02f, Orange).At(-0.47f, 0, 0), Box(0.04f, 0.02f, 0.22f, Orange).At(-0.47f, 0, 0));
+            Box(0.04f, 0.22f, 0.02f, Yellow).At(-0.47f, 0, 0), Box(0.04f, 0.02f, 0.22f, Yellow).At(-0.47f, 0, 0));
         foreach (float x in new[] { -0.15f, 0.05f, 0.25f })
         {
             m.Add(Dot(0.05f, Hex("40c0ff"), 0.02f, 8).Rot(90, 0, 0).At(x, 0.02f, 0.195f));
