@@ -35,10 +35,24 @@ public sealed class TutorialController : Component
 
     public IDisposable? disposable;
 
-    /// <summary>The running hand animation, or none.</summary>
-    public Sequence? tween;
-
     private Sequence? pendingReturn;
+
+    // The hand's loop runs here rather than as a tween sequence, so a guided level's steady frames make nothing new.
+    private HandPhase phase;
+    private float phaseTime;
+    private Vector2 slideFrom;
+    private Vector2 slideTo;
+    private readonly List<SceneObject> free = new();
+
+    private enum HandPhase
+    {
+        Resting,
+        Sliding,
+        Fading,
+    }
+
+    /// <summary>The hand is sliding to the hole or fading out there.</summary>
+    public bool IsPointing => phase != HandPhase.Resting;
 
     protected override void Start()
     {
@@ -55,6 +69,28 @@ public sealed class TutorialController : Component
         var playing = gameModel.State.Where(s => s is GameStatePlaying).Subscribe(this, static (_, self) => self.OnPlaying());
         var held = gameModel.Move.Skip(1).Subscribe(this, static (move, self) => self.OnHeld(move));
         disposable = Disposable.Combine(playing, held);
+    }
+
+    protected override void Update()
+    {
+        if (phase == HandPhase.Resting || hand is null) return;
+        phaseTime += GameTime.DeltaTime;
+        if (phase == HandPhase.Sliding)
+        {
+            var t = Math.Min(1f, phaseTime / SlideSeconds);
+            hand.RectTransform.CanvasPosition = Vector2.Lerp(slideFrom, slideTo, Easing.Evaluate(Tweens.DefaultEase, t));
+            if (t < 1f) return;
+            phase = HandPhase.Fading;
+            phaseTime = 0f;
+            return;
+        }
+
+        var f = Math.Min(1f, phaseTime / FadeSeconds);
+        hand.Color = Color.White with { A = 1f - Easing.Evaluate(Tweens.DefaultEase, f) };
+        if (f < 1f) return;
+        hand.RectTransform.CanvasPosition = slideFrom;
+        phase = HandPhase.Resting;
+        PointAtNext();
     }
 
     protected override void OnDestroy()
@@ -90,8 +126,7 @@ public sealed class TutorialController : Component
             return;
         }
 
-        tween?.Kill();
-        tween = null;
+        phase = HandPhase.Resting;
         if (hand is not null) hand.Color = Color.White with { A = 0f };
     }
 
@@ -101,11 +136,23 @@ public sealed class TutorialController : Component
         if (gameModel is null || hand is null || IsDestroyed) return;
         // An object still falling from the player's hand cannot be caught yet: point past it
         // (half a second after release, one dropped over the hole has not landed in it).
-        var free = gameModel.ItemObjects.Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false }).ToList();
-        var target = free.FirstOrDefault(IsCatchable) ?? free.FirstOrDefault();
+        free.Clear();
+        foreach (var o in gameModel.ItemObjects)
+        {
+            if (o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false }) free.Add(o);
+        }
+
+        SceneObject? target = null;
+        foreach (var o in free)
+        {
+            if (!IsCatchable(o)) continue;
+            target = o;
+            break;
+        }
+
+        target ??= free.Count > 0 ? free[0] : null;
         gameModel.TutorialObject = target;
-        tween?.Kill();
-        tween = null;
+        phase = HandPhase.Resting;
         if (target is null || Const.Camera is not { } camera)
         {
             // Nothing left to point at: the hand rests out of sight.
@@ -118,15 +165,12 @@ public sealed class TutorialController : Component
         var p = camera.WorldToScreenPoint(target.Transform.Position);
         var from = c.ScreenToCanvas(new Vector2(p.X, p.Y));
         var to = c.ScreenToCanvas(new Vector2(manHolePosition.X, manHolePosition.Y));
-        var rect = hand.RectTransform;
-        rect.CanvasPosition = from;
+        hand.RectTransform.CanvasPosition = from;
         hand.Color = Color.White;
-
-        tween = Tweens.Sequence().SetTarget(this);
-        tween.Append(rect.DoCanvasMove(to, SlideSeconds))
-            .Append(hand.DoFade(0f, FadeSeconds))
-            .AppendCallback(() => rect.CanvasPosition = from)
-            .AppendCallback(PointAtNext);
+        slideFrom = from;
+        slideTo = to;
+        phaseTime = 0f;
+        phase = HandPhase.Sliding;
     }
 
     private static bool IsCatchable(SceneObject obj) =>
@@ -134,8 +178,7 @@ public sealed class TutorialController : Component
 
     private void Stop()
     {
-        tween?.Kill();
-        tween = null;
+        phase = HandPhase.Resting;
         pendingReturn?.Kill();
         pendingReturn = null;
     }
