@@ -9,6 +9,7 @@ using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Scenes;
 using Pairvale.Scenes.Game;
+using Pairvale.Scenes.Menu;
 using Pairvale.Services;
 using Pairvale.Tools.ContactSheets;
 using Pairvale.Tools.Screenshots;
@@ -149,9 +150,16 @@ public sealed class ScreenshotsCommand : ICommand
 
         public int Run()
         {
-            if (!session.RunUntil(() => GameWindowSession.Game is not null, 60))
+            if (!session.RunUntil(() => GameWindowSession.Game is not null || OnScreen.IsMenu, 60))
             {
-                error.WriteLine("screenshots: the start-up never reached the level scene");
+                error.WriteLine("screenshots: the start-up never reached the level scene or the menu");
+                return 1;
+            }
+
+            // A returning player starts on the menu: PLAY there, then in the booster selection.
+            if (GameWindowSession.Game is null && !PlayFromMenu())
+            {
+                error.WriteLine("screenshots: the menu's PLAY never led into a level");
                 return 1;
             }
 
@@ -168,6 +176,28 @@ public sealed class ScreenshotsCommand : ICommand
         }
 
         private string Shot(string name) => Path.Combine(outDir, name);
+
+        private bool PlayFromMenu()
+        {
+            if (!Tap(MenuHUDBuilder.PlayName)) return false;
+            // A button still sliding in moves between the press and the release.
+            session.RunUntil(() => OnScreen.Popup(PopupType.ActiveItems)?.State == PopupState.Shown, 5);
+            if (!Tap(ActiveItemsBuilder.PlayName)) return false;
+            // An interstitial may come before the level: it is watched until it can be closed.
+            session.RunUntil(() => GameWindowSession.Game is not null || UiPointer.CanTap(AdOverlay.CloseName), 10);
+            if (GameWindowSession.Game is null && !Tap(AdOverlay.CloseName, 30)) return false;
+            return session.RunUntil(() => GameWindowSession.Game is not null, 10);
+        }
+
+        /// <summary>Presses and lets go of a button once it can be tapped, as a finger does.</summary>
+        private bool Tap(string name, double seconds = 10)
+        {
+            if (!session.RunUntil(() => UiPointer.CanTap(name), seconds) || UiPointer.Find(name) is not { } button) return false;
+            var at = UiPointer.CentreOf(button);
+            session.PressAndDrag(at, at, 2);
+            session.Release();
+            return true;
+        }
 
         /// <summary>The game opens the player's level, reached by play; it runs until the level is in play.</summary>
         private bool OpenLevel()
