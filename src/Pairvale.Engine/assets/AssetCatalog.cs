@@ -58,22 +58,41 @@ public sealed class AssetCatalog
                 label, manifest.FilePath);
         }
 
-        var assets = new List<T>();
+        var files = new List<(string Relative, string Path)>();
         foreach (var relative in ResolveFiles(manifest, entry))
         {
             var path = Root.Resolve(relative);
-            if (!Loaders.Reads(typeof(T), path)) continue;
-            object asset;
+            if (Loaders.Reads(typeof(T), path)) files.Add((relative, path));
+        }
+
+        // A pure reader reads the files side by side (two hundred models in a fraction of the time
+        // one by one); the list keeps file order and the first failure in that order is reported.
+        var assets = new T[files.Count];
+        var failures = new Exception?[files.Count];
+        void Read(int i)
+        {
             try
             {
-                asset = load(path);
+                assets[i] = (T)load(files[i].Path);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                throw new AssetException($"The file '{relative}' of asset label '{label}' could not be loaded: {e.Message}", label, path, e);
+                failures[i] = e;
             }
+        }
 
-            assets.Add((T)asset);
+        if (Loaders.IsThreadSafe(typeof(T)) && files.Count > 1) Parallel.For(0, files.Count, Read);
+        else
+        {
+            for (var i = 0; i < files.Count; i++) Read(i);
+        }
+
+        for (var i = 0; i < files.Count; i++)
+        {
+            if (failures[i] is { } e)
+            {
+                throw new AssetException($"The file '{files[i].Relative}' of asset label '{label}' could not be loaded: {e.Message}", label, files[i].Path, e);
+            }
         }
 
         return assets;
