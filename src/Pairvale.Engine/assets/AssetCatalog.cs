@@ -11,7 +11,7 @@ namespace Pairvale.Engine;
 public sealed class AssetCatalog
 {
     private readonly TaskScheduler scheduler;
-    private readonly ConcurrentDictionary<(string Label, Type Type), object> loaded = new();
+    private readonly ConcurrentDictionary<(string Label, Type Type), Lazy<object>> loaded = new();
 
     /// <param name="scheduler">Where background loads run; the thread pool by default.</param>
     public AssetCatalog(ContentRoot root, AssetLoaders loaders, TaskScheduler? scheduler = null)
@@ -36,10 +36,19 @@ public sealed class AssetCatalog
     /// <summary>Loads every file of <paramref name="label"/> now, sorted by file name; throws <see cref="AssetException"/>.</summary>
     public IReadOnlyList<T> LoadByLabelNow<T>(string label)
     {
-        if (loaded.TryGetValue((label, typeof(T)), out var kept)) return (IReadOnlyList<T>)kept;
-        var assets = Load<T>(label);
-        // Two first loads racing on worker threads both read; the first to finish is kept.
-        return (IReadOnlyList<T>)loaded.GetOrAdd((label, typeof(T)), assets);
+        // A second ask while the first still reads waits for it instead of reading again; a failed
+        // read is not kept, so a later ask tries again.
+        var key = (label, typeof(T));
+        var entry = loaded.GetOrAdd(key, _ => new Lazy<object>(() => Load<T>(label), LazyThreadSafetyMode.ExecutionAndPublication));
+        try
+        {
+            return (IReadOnlyList<T>)entry.Value;
+        }
+        catch
+        {
+            loaded.TryRemove(new KeyValuePair<(string, Type), Lazy<object>>(key, entry));
+            throw;
+        }
     }
 
     private IReadOnlyList<T> Load<T>(string label)
