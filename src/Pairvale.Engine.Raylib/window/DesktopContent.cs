@@ -7,14 +7,18 @@ namespace Pairvale.Engine.Raylib;
 /// </summary>
 public sealed class DesktopContent : IDisposable
 {
-    private DesktopContent(string fontPath, UiFontGlyphs font, SpriteAtlasImage atlas)
+    private DesktopContent(string fontPath, UiFontGlyphs font, SpriteAtlasImage atlas, string iconFolder)
     {
         FontPath = fontPath;
+        IconFolder = iconFolder;
         Font = font;
         Atlas = atlas;
     }
 
     public string FontPath { get; }
+
+    /// <summary>Where the window's icons are (<see cref="WindowIcon.Folder"/> in the content folder).</summary>
+    public string IconFolder { get; }
 
     public UiFontGlyphs Font { get; }
 
@@ -40,11 +44,10 @@ public sealed class DesktopContent : IDisposable
         }
 
         var atlas = SpriteAtlasImage.Read(SpriteAtlas.LoadFrom(catalog));
-
         try
         {
             var glyphs = UiFont.Read(fontPath, TrueTypeFile.DefaultLabel);
-            return new DesktopContent(fontPath, glyphs, atlas);
+            return new DesktopContent(fontPath, glyphs, atlas, catalog.Root.Resolve(WindowIcon.Folder));
         }
         catch
         {

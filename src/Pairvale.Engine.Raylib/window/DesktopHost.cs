@@ -56,7 +56,7 @@ public sealed class DesktopHost : IDisposable
         Ui.Scene = Backend.Scene;
         Backend.DrawUi += Ui.Draw;
         Backend.RenderItems ??= renderList.Collect;
-        WindowIcon.Apply(catalog.Root.Resolve(WindowIcon.Folder));
+        WindowIcon.Apply(content.IconFolder);
     }
 
     private readonly EngineRenderList renderList = new();
