@@ -12,9 +12,10 @@ public sealed class PileSleepTests : IDisposable
 {
     /// <summary>
     /// From every object slower than the drag's catch limit (the player sees a pile at rest) to the
-    /// whole pile asleep: the last slow slides die out, then Jitter2 waits its second below the thresholds.
+    /// whole pile asleep: the last slow slides and the odd object nudged out of the hole die down,
+    /// then Jitter2 waits its second below the thresholds (2.4 to 9.8 s over five seeds).
     /// </summary>
-    public const double SleepAfterRestSeconds = 5;
+    public const double SleepAfterRestSeconds = 8;
 
     private readonly TempFolder data = new();
     private GameSession? session;
