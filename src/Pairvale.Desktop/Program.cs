@@ -1,9 +1,11 @@
+using System.Globalization;
 using Pairvale.Content;
 using Pairvale.Engine;
 using Pairvale.Engine.Raylib;
 using Pairvale.Level;
 using Pairvale.Platform;
 using Pairvale.Scenes;
+using Pairvale.Services;
 
 namespace Pairvale.Desktop;
 
@@ -46,14 +48,23 @@ public static class Program
         Log.AddSink(new ConsoleLogSink());
         // The last run's log stays in the data folder, for a player's bug report.
         using var fileLog = TryFileLog();
+        // What needs no window is read while the window opens (a third of a second): the content
+        // check, the tables, the save and the item hulls on one thread, the font and atlas on another.
+        var dataFolder = DataFolder.Resolve();
+        // The window's multisampling is fixed when it opens, so the player's choice is read first.
+        var storedSmoothEdges = DisplayQuality.StoredSmoothEdges(dataFolder);
+        var launch = Task.Run(() => GameBoot.Prepare(dataFolder, game));
+        var content = Task.Run(() => DesktopContent.Read(Assets.Catalog));
         DesktopHost host;
         try
         {
-            host = new DesktopHost(options);
+            host = new DesktopHost(options, smoothEdges: storedSmoothEdges ?? false);
         }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine(e.Message);
+            // The save database was opened ahead; the glyphs and image read ahead die with the process.
+            if (Finished(launch)) launch.Result.Platform.Dispose();
             return ExitCodes.NoDisplay;
         }
 
@@ -62,13 +73,24 @@ public static class Program
             DesktopPlatform platform;
             try
             {
-                // Before the window loads its font and atlas: raylib takes a damaged font without a word.
-                ContentCheck.Default.Require(new ContentFolder(Assets.Catalog));
-                host.LoadContent(Assets.Catalog);
-                platform = GameBoot.Open(DataFolder.Resolve(), game);
+                // The content check's verdict comes first: it names every problem, a damaged font's too.
+                var prepared = launch.GetAwaiter().GetResult();
+                try
+                {
+                    host.LoadContent(content.GetAwaiter().GetResult());
+                }
+                catch
+                {
+                    prepared.Platform.Dispose();
+                    throw;
+                }
+
+                platform = GameBoot.Launch(prepared with { Options = prepared.Options with { SmoothEdgesDefault = SmoothEdgesDefault(host, storedSmoothEdges) } });
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
+                // The platform is closed by now, if it was opened; what the window did not take goes too.
+                if (Finished(content)) content.Result.Dispose();
                 return ShowStartupError(host, options, e, fileLog);
             }
 
@@ -77,6 +99,34 @@ public static class Program
                 return host.Run();
             }
         }
+    }
+
+    /// <summary>
+    /// The player's stored choice; without one (a first start), what a quick measurement of the
+    /// renderer says it can afford, which the profile keeps from then on. The window opened without
+    /// multisampling then, so a machine that can afford it gets it from the next start.
+    /// </summary>
+    private static bool SmoothEdgesDefault(DesktopHost host, bool? stored)
+    {
+        if (stored is { } choice) return choice;
+        var fill = host.Backend.MeasureFillMilliseconds();
+        var smooth = DisplayQuality.DefaultSmoothEdges(fill);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "A full-screen layer takes {0:F2} ms: smooth edges {1} by default", fill, smooth ? "on" : "off"));
+        return smooth;
+    }
+
+    /// <summary>Waits for work started ahead; true when it succeeded (its failure is reported elsewhere, or moot).</summary>
+    private static bool Finished(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
+
+        return task.IsCompletedSuccessfully;
     }
 
     /// <summary>The exit code for a start-up failure: content, the player's data, or anything else.</summary>

@@ -154,11 +154,10 @@ public sealed class BareWorld : IDisposable
     {
         var awake = Jitter.RigidBodies.ActiveCount;
         var useThreads = multithreaded ? awake > threshold * 3 / 4 : awake > threshold;
-        if (useThreads != multithreaded)
-        {
-            Jitter.ThreadModel = useThreads ? World.ThreadModelType.Persistent : World.ThreadModelType.Regular;
-            multithreaded = useThreads;
-        }
+        // The game's workers yield between steps, on its share of the cores.
+        var pool = Jitter2.Parallelization.ThreadPool.Instance;
+        if (useThreads && pool.ThreadCount != PhysicsWorld.StepThreads) pool.ChangeThreadCount(PhysicsWorld.StepThreads);
+        multithreaded = useThreads;
 
         Jitter.Step(dt, multithreaded);
         for (var i = continuous.Count - 1; i >= 0; i--)

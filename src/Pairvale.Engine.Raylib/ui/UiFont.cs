@@ -26,16 +26,22 @@ public sealed class UiFont : IDisposable
     private UiFont(Font font) => this.font = font;
 
     /// <summary>Loads a TTF; throws <see cref="AssetException"/> naming the file and label when it is missing or unreadable.</summary>
-    public static UiFont Load(string path, string label)
+    public static UiFont Load(string path, string label) => Upload(Read(path, label), path, label);
+
+    /// <summary>Rasterises the TTF's glyphs without the GPU (any thread); <see cref="Upload"/> finishes the font.</summary>
+    public static UiFontGlyphs Read(string path, string label) => UiFontGlyphs.Read(path, label, AtlasSize, Codepoints);
+
+    /// <summary>The font of rasterised glyphs, on the window's thread; throws <see cref="AssetException"/> when they make no usable font.</summary>
+    public static UiFont Upload(UiFontGlyphs glyphs, string path, string label)
     {
-        if (!File.Exists(path)) throw new AssetException($"The font file '{path}' of asset label '{label}' does not exist.", label, path);
-        var font = LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
+        var font = glyphs.Upload();
         if (!IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount < 95)
         {
+            UnloadFont(font);
             throw new AssetException($"The font file '{path}' of asset label '{label}' could not be read as a TrueType font.", label, path);
         }
 
-        GenTextureMipmaps(ref font.Texture);
+        // The mip levels came made with the glyphs.
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new UiFont(font);
     }

@@ -15,10 +15,11 @@ public sealed class DesktopHost : IDisposable
     private bool wasMinimized;
     private bool disposed;
 
-    public DesktopHost(DesktopOptions options, string title = RaylibBackend.DefaultTitle)
+    /// <param name="smoothEdges">The window's 4x multisampling, fixed while it is open.</param>
+    public DesktopHost(DesktopOptions options, string title = RaylibBackend.DefaultTitle, bool smoothEdges = true)
     {
         this.options = options;
-        Backend = RaylibBackend.Open(options.WindowWidth, options.WindowHeight, title);
+        Backend = RaylibBackend.Open(options.WindowWidth, options.WindowHeight, title, smoothEdges);
         Loop = new GameLoop { InputSource = new RaylibInputSource(() => Backend.Letterbox) };
         Loop.Draw = Backend.DrawFrame;
         Loop.Clipboard = new RaylibClipboard();
@@ -42,19 +43,20 @@ public sealed class DesktopHost : IDisposable
     /// The game's content check runs first; a raylib load of a damaged font goes unnoticed.
     /// </summary>
     /// <exception cref="AssetException">A label or file is missing or damaged; the message names it and its label.</exception>
-    public void LoadContent(AssetCatalog catalog)
+    public void LoadContent(AssetCatalog catalog) => LoadContent(DesktopContent.Read(catalog));
+
+    /// <summary>Uploads content read ahead (<see cref="DesktopContent.Read"/>, on any thread) and makes the UI pass of it; the content is used up.</summary>
+    /// <exception cref="AssetException">The font's glyphs make no usable font.</exception>
+    public void LoadContent(DesktopContent content)
     {
-        var fonts = catalog.ResolveFiles(TrueTypeFile.DefaultLabel);
-        if (fonts.Count == 0) throw new AssetException($"The asset label '{TrueTypeFile.DefaultLabel}' in '{catalog.Root.ManifestPath}' names no font file.", TrueTypeFile.DefaultLabel, catalog.Root.ManifestPath);
-        var fontPath = catalog.Root.Resolve(fonts[0]);
-        var atlas = SpriteAtlas.LoadFrom(catalog);
         // Game code asks SpriteAtlas.Get for sprites; it must see the atlas drawn here.
-        SpriteAtlas.Default = atlas;
-        Ui = new UiRenderer(UiFont.Load(fontPath, TrueTypeFile.DefaultLabel), SpriteAtlasTexture.Load(atlas));
+        SpriteAtlas.Default = content.Atlas.Atlas;
+        var font = UiFont.Upload(content.Font, content.FontPath, TrueTypeFile.DefaultLabel);
+        Ui = new UiRenderer(font, SpriteAtlasTexture.Upload(content.Atlas));
         Ui.Scene = Backend.Scene;
         Backend.DrawUi += Ui.Draw;
         Backend.RenderItems ??= renderList.Collect;
-        WindowIcon.Apply(catalog.Root.Resolve(WindowIcon.Folder));
+        WindowIcon.Apply(content.IconFolder);
     }
 
     private readonly EngineRenderList renderList = new();

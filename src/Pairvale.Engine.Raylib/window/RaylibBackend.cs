@@ -43,20 +43,47 @@ public sealed class RaylibBackend : IDisposable
     public static bool HasDisplay(out string reason) => DisplayProbe.IsAvailable(out reason);
 
     /// <summary>Opens the window; call only when <see cref="HasDisplay"/> holds (raylib crashes without one).</summary>
-    public static RaylibBackend Open(int width, int height, string title = DefaultTitle)
+    /// <param name="smoothEdges">4x multisampling of the back buffer; fixed for the window's life.</param>
+    public static RaylibBackend Open(int width, int height, string title = DefaultTitle, bool smoothEdges = true)
     {
         if (!HasDisplay(out var reason)) throw new InvalidOperationException(reason);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(smoothEdges ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         InitWindow(width, height, title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no usable OpenGL 3.3 on this display).");
         SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         // Escape is the game's back action, never a way out.
         SetExitKey(KeyboardKey.Null);
-        var backend = new RaylibBackend { open = true };
+        Log.Info(smoothEdges ? "Smooth edges: the window is drawn with 4x multisampling" : "Smooth edges: off");
+        var backend = new RaylibBackend { open = true, SmoothEdges = smoothEdges };
         backend.Scene = new SceneRenderer();
         backend.UpdateLetterbox();
         return backend;
+    }
+
+    /// <summary>Whether the window was opened with 4x multisampling.</summary>
+    public bool SmoothEdges { get; private init; }
+
+    /// <summary>
+    /// A quick measure of the renderer's fill rate, before the first frame: milliseconds to cover
+    /// the window once with a blended layer (a warm-up first, then the least of a few timed rounds).
+    /// The back buffer's content is left for the first frame to clear.
+    /// </summary>
+    public unsafe double MeasureFillMilliseconds(int layers = 6, int rounds = 3)
+    {
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        var best = double.MaxValue;
+        for (var round = 0; round <= rounds; round++)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            for (var i = 0; i < (round == 0 ? 1 : layers); i++) DrawRectangle(0, 0, width, height, new Raylib_cs.Color(255, 255, 255, 40));
+            Rlgl.DrawRenderBatchActive();
+            // Reading a pixel back waits for the rasteriser to finish.
+            MemFree(Rlgl.ReadScreenPixels(1, 1));
+            if (round > 0) best = Math.Min(best, watch.Elapsed.TotalMilliseconds / layers);
+        }
+
+        return best;
     }
 
     public bool CloseRequested => WindowShouldClose();

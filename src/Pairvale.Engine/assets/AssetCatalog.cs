@@ -11,7 +11,7 @@ namespace Pairvale.Engine;
 public sealed class AssetCatalog
 {
     private readonly TaskScheduler scheduler;
-    private readonly ConcurrentDictionary<(string Label, Type Type), object> loaded = new();
+    private readonly ConcurrentDictionary<(string Label, Type Type), Lazy<object>> loaded = new();
 
     /// <param name="scheduler">Where background loads run; the thread pool by default.</param>
     public AssetCatalog(ContentRoot root, AssetLoaders loaders, TaskScheduler? scheduler = null)
@@ -36,10 +36,19 @@ public sealed class AssetCatalog
     /// <summary>Loads every file of <paramref name="label"/> now, sorted by file name; throws <see cref="AssetException"/>.</summary>
     public IReadOnlyList<T> LoadByLabelNow<T>(string label)
     {
-        if (loaded.TryGetValue((label, typeof(T)), out var kept)) return (IReadOnlyList<T>)kept;
-        var assets = Load<T>(label);
-        // Two first loads racing on worker threads both read; the first to finish is kept.
-        return (IReadOnlyList<T>)loaded.GetOrAdd((label, typeof(T)), assets);
+        // A second ask while the first still reads waits for it instead of reading again; a failed
+        // read is not kept, so a later ask tries again.
+        var key = (label, typeof(T));
+        var entry = loaded.GetOrAdd(key, _ => new Lazy<object>(() => Load<T>(label), LazyThreadSafetyMode.ExecutionAndPublication));
+        try
+        {
+            return (IReadOnlyList<T>)entry.Value;
+        }
+        catch
+        {
+            loaded.TryRemove(new KeyValuePair<(string, Type), Lazy<object>>(key, entry));
+            throw;
+        }
     }
 
     private IReadOnlyList<T> Load<T>(string label)
@@ -58,22 +67,41 @@ public sealed class AssetCatalog
                 label, manifest.FilePath);
         }
 
-        var assets = new List<T>();
+        var files = new List<(string Relative, string Path)>();
         foreach (var relative in ResolveFiles(manifest, entry))
         {
             var path = Root.Resolve(relative);
-            if (!Loaders.Reads(typeof(T), path)) continue;
-            object asset;
+            if (Loaders.Reads(typeof(T), path)) files.Add((relative, path));
+        }
+
+        // A pure reader reads the files side by side (two hundred models in a fraction of the time
+        // one by one); the list keeps file order and the first failure in that order is reported.
+        var assets = new T[files.Count];
+        var failures = new Exception?[files.Count];
+        void Read(int i)
+        {
             try
             {
-                asset = load(path);
+                assets[i] = (T)load(files[i].Path);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                throw new AssetException($"The file '{relative}' of asset label '{label}' could not be loaded: {e.Message}", label, path, e);
+                failures[i] = e;
             }
+        }
 
-            assets.Add((T)asset);
+        if (Loaders.IsThreadSafe(typeof(T)) && files.Count > 1) Parallel.For(0, files.Count, Read);
+        else
+        {
+            for (var i = 0; i < files.Count; i++) Read(i);
+        }
+
+        for (var i = 0; i < files.Count; i++)
+        {
+            if (failures[i] is { } e)
+            {
+                throw new AssetException($"The file '{files[i].Relative}' of asset label '{label}' could not be loaded: {e.Message}", label, files[i].Path, e);
+            }
         }
 
         return assets;

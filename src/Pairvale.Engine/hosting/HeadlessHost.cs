@@ -17,7 +17,6 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(double frameTime = DefaultFrameTime)
     {
         if (frameTime <= 0) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "The frame time must be positive.");
-        FrameTime = frameTime;
         Screen.ResetToDefaults();
         dataFolder = HeadlessDataFolder.Create();
         Log.AddSink(LogSink);
@@ -25,13 +24,30 @@ public sealed class HeadlessHost : IDisposable
         previousAssets = Assets.Catalog;
         Assets.Catalog = new AssetCatalog(previousAssets.Root, previousAssets.Loaders, InlineTaskScheduler.Instance);
         Loop = new GameLoop { InputSource = input };
+        FrameTime = frameTime;
     }
 
     private readonly AssetCatalog previousAssets;
 
     public GameLoop Loop { get; }
 
-    public double FrameTime { get; set; }
+    /// <summary>
+    /// The game time each frame passes. A headless frame is as long as the host chooses, never a
+    /// late one, so the clock lets it run every fixed step it covers instead of dropping a backlog.
+    /// </summary>
+    public double FrameTime
+    {
+        get => frameTime;
+        set
+        {
+            frameTime = value;
+            var clock = Loop.Clock;
+            var covered = (int)Math.Ceiling(Math.Min(value, clock.MaxDeltaTime) / clock.FixedDeltaTime - 1e-9) + 1;
+            clock.MaxFixedStepsPerFrame = Math.Max(GameClock.DefaultMaxFixedStepsPerFrame, covered);
+        }
+    }
+
+    private double frameTime;
 
     /// <summary>A fresh private folder for this host's saves and logs, in the temp folder.</summary>
     public string DataFolder => dataFolder.Path;

@@ -46,6 +46,9 @@ internal sealed class HullPrototype
 
     public static HullPrototype For(Mesh mesh) => Cache.GetValue(mesh, Build);
 
+    /// <summary>Builds the hulls of <paramref name="meshes"/> side by side; each is a pure function of its mesh.</summary>
+    public static void Prepare(IReadOnlyList<Mesh> meshes) => Parallel.For(0, meshes.Count, i => For(meshes[i]));
+
     private static HullPrototype Build(Mesh mesh)
     {
         var points = HullPoints.Reduce(mesh.Positions);

@@ -40,6 +40,12 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    /// <summary>
+    /// Builds ahead, on worker threads, the hulls colliders of these meshes will share (a pool of
+    /// a few hundred models at start-up), so setting <see cref="Mesh"/> later costs nothing.
+    /// </summary>
+    public static void PrepareHulls(IReadOnlyList<Mesh> meshes) => HullPrototype.Prepare(meshes);
+
     /// <summary>The points the hull is built from (duplicates removed, at most <see cref="HullPoints.MaxPoints"/>).</summary>
     public int PointCount => hull?.Points.Length ?? 0;
 

@@ -14,7 +14,9 @@ namespace Pairvale.Engine;
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
+    private static readonly object ThreadsLock = new();
     private static PhysicsWorld? current;
+    private static int appliedStepThreads;
 
     private readonly ContactFilter filter;
     private readonly TriggerTracker triggers = new();
@@ -94,6 +96,14 @@ public sealed class PhysicsWorld : IDisposable
         set => Jitter.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
 
+    /// <summary>
+    /// Threads a multithreaded step uses, the stepping thread included, for every world of the
+    /// process (Jitter2 has one pool): half the cores, so the software rasteriser, which draws on
+    /// every core while the main thread submits the next frame, keeps the other half. Read when a
+    /// step next goes multithreaded.
+    /// </summary>
+    public static int StepThreads { get; set; } = Math.Max(1, Environment.ProcessorCount / 2);
+
     /// <summary>Above this many awake bodies a step uses worker threads; below three quarters of it, one thread.</summary>
     public int MultithreadThreshold { get; set; } = 64;
 
@@ -119,12 +129,10 @@ public sealed class PhysicsWorld : IDisposable
 
         var awake = Jitter.RigidBodies.ActiveCount;
         var useThreads = multithreaded ? awake > MultithreadThreshold * 3 / 4 : awake > MultithreadThreshold;
-        if (useThreads != multithreaded)
-        {
-            // Persistent workers cut the tail of busy steps; idle they would only spin.
-            Jitter.ThreadModel = useThreads ? World.ThreadModelType.Persistent : World.ThreadModelType.Regular;
-            multithreaded = useThreads;
-        }
+        // Workers yield between steps (Jitter2's regular model): kept spinning, they would take
+        // the cores the drawing of the frame needs.
+        if (useThreads) ApplyStepThreads();
+        multithreaded = useThreads;
 
         Jitter.Step(dt, multithreaded);
 
@@ -133,6 +141,19 @@ public sealed class PhysicsWorld : IDisposable
         EndContinuous();
         triggers.Update(filter);
         if (Loop is null) DispatchTriggerEvents();
+    }
+
+    private static void ApplyStepThreads()
+    {
+        var wanted = Math.Max(1, StepThreads);
+        if (wanted == Volatile.Read(ref appliedStepThreads)) return;
+        lock (ThreadsLock)
+        {
+            if (wanted == appliedStepThreads) return;
+            var pool = Jitter2.Parallelization.ThreadPool.Instance;
+            if (pool.ThreadCount != wanted) pool.ChangeThreadCount(wanted);
+            Volatile.Write(ref appliedStepThreads, wanted);
+        }
     }
 
     /// <summary>Calls the trigger listeners for the overlaps that began or ended in the steps since the last call.</summary>

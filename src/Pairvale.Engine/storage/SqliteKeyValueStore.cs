@@ -24,6 +24,31 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         });
     }
 
+    /// <summary>
+    /// The text under <paramref name="key"/> in the save database file, read without opening it for
+    /// writing (before the game opens it, e.g. a setting the window needs); null when the file,
+    /// the key or a text is not there, or the file cannot be read. Never changes the file.
+    /// </summary>
+    public static string? PeekText(string databaseFile, string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!File.Exists(databaseFile)) return null;
+        try
+        {
+            var builder = new SqliteConnectionStringBuilder { DataSource = databaseFile, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = $"SELECT value FROM {TableName} WHERE key = $key AND typeof(value) = 'text';";
+            command.Parameters.AddWithValue("$key", key);
+            return command.ExecuteScalar() as string;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     public bool HasKey(string key) => Read(key) is not null;
 
     public string GetString(string key, string defaultValue = "") =>

@@ -2,14 +2,21 @@ namespace Pairvale.Engine;
 
 /// <summary>
 /// The loop's clock: scaled and unscaled time, frame count and the fixed step, plus the R3
-/// frame and time providers that run on it.
+/// frame and time providers that run on it. A frame that falls behind runs at most
+/// <see cref="MaxFixedStepsPerFrame"/> fixed steps and drops the rest of its backlog from the
+/// scaled clock too, so game time (timers, tweens, the level's countdown) and the simulation stay
+/// in step and a slow frame never makes the next one slower; unscaled time stays real time.
 /// </summary>
 public sealed class GameClock
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    /// <summary>Two steps keep full speed down to 25 frames a second and bound the physics cost of a slow frame.</summary>
+    public const int DefaultMaxFixedStepsPerFrame = 2;
+
     private double timeScale = 1.0;
     private double fixedAccumulator;
+    private int pendingSteps;
 
     public GameFrameProvider Frames { get; } = new();
 
@@ -27,8 +34,14 @@ public sealed class GameClock
 
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
-    /// <summary>A long stall runs at most this many fixed steps in one frame; the rest is dropped.</summary>
-    public int MaxFixedStepsPerFrame { get; set; } = 8;
+    /// <summary>A frame runs at most this many fixed steps; scaled time beyond them is dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = DefaultMaxFixedStepsPerFrame;
+
+    /// <summary>Scaled seconds this frame dropped because it fell behind the fixed step.</summary>
+    public double DroppedTime { get; private set; }
+
+    /// <summary>Scaled seconds dropped since the loop started.</summary>
+    public double TotalDroppedTime { get; private set; }
 
     /// <summary>The longest real time one frame may account for, in seconds.</summary>
     public double MaxDeltaTime { get; set; } = 0.1;
@@ -53,35 +66,49 @@ public sealed class GameClock
     {
         var unscaled = Math.Clamp(realDeltaSeconds, 0, MaxDeltaTime);
         UnscaledDeltaTime = unscaled;
-        DeltaTime = unscaled * timeScale;
         UnscaledTime += unscaled;
+        var scaled = unscaled * timeScale;
+        fixedAccumulator += scaled;
+        DroppedTime = PlanFixedSteps();
+        TotalDroppedTime += DroppedTime;
+        DeltaTime = scaled - DroppedTime;
         Time += DeltaTime;
-        fixedAccumulator += DeltaTime;
         FrameCount++;
         Frames.BeginFrame();
     }
 
-    /// <summary>How many fixed steps this frame runs (capped); consumes them from the accumulator.</summary>
+    /// <summary>How many fixed steps this frame runs (capped); the second call in a frame gets none.</summary>
     public int TakeFixedSteps()
     {
+        var steps = pendingSteps;
+        pendingSteps = 0;
+        return steps;
+    }
+
+    /// <summary>Takes this frame's steps out of the accumulator; returns the whole steps beyond the cap, in seconds.</summary>
+    private double PlanFixedSteps()
+    {
+        pendingSteps = 0;
         var step = (double)FixedDeltaTime;
         if (step <= 0) return 0;
-        var steps = 0;
-        // The small slack keeps 0.02 s worth of 1/60 frames from losing a step to rounding.
-        while (fixedAccumulator + 1e-9 >= step)
-        {
-            if (steps == MaxFixedStepsPerFrame)
-            {
-                fixedAccumulator = 0;
-                break;
-            }
 
+        // The small slack keeps 0.02 s worth of 1/60 frames from losing a step to rounding.
+        while (fixedAccumulator + 1e-9 >= step && pendingSteps < MaxFixedStepsPerFrame)
+        {
             fixedAccumulator -= step;
-            steps++;
+            pendingSteps++;
+        }
+
+        var dropped = 0.0;
+        if (fixedAccumulator + 1e-9 >= step)
+        {
+            // Only whole steps go: the part of a step still owed carries on, as it would have.
+            dropped = Math.Floor((fixedAccumulator + 1e-9) / step) * step;
+            fixedAccumulator -= dropped;
         }
 
         if (fixedAccumulator < 0) fixedAccumulator = 0;
-        return steps;
+        return dropped;
     }
 
     internal void CompleteFixedStep() => FixedTime += FixedDeltaTime;

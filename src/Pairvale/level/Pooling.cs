@@ -19,6 +19,12 @@ public class Pooling : Component
 
     public const float OutlineWidth = 20f;
 
+    public const int DefaultBuildPerFrame = 128;
+
+    // Shares of the progress bar: the models read, then their hulls, then the objects.
+    private const float LoadedShare = 0.25f;
+    private const float HullsShare = 0.5f;
+
     /// <summary>Far beyond full on red and green: the highlight shows as a saturated yellow.</summary>
     public static readonly Color OutlineColor = new(255f, 255f, 0f, 1f);
 
@@ -28,6 +34,9 @@ public class Pooling : Component
     /// <summary>Idle copies built in advance per model.</summary>
     public int size = 2;
 
+    /// <summary>Objects the start-up builds per frame, so the loading cover's progress moves while the pool fills.</summary>
+    public int buildPerFrame = DefaultBuildPerFrame;
+
     /// <summary>What every playable object is copied from; <see cref="CreateBaseItem"/> when the scene sets none.</summary>
     public Template? baseItem;
 
@@ -35,9 +44,13 @@ public class Pooling : Component
     public PhysicsMaterial? physic;
 
     private Dictionary<string, List<SceneObject>>? pool;
+    private bool building;
     private List<Mesh> assets = new();
 
     public static Pooling? Instance { get; private set; }
+
+    /// <summary>How far the start-up's build of the pool is, 0 to 1 (1 once built).</summary>
+    public float Progress { get; private set; }
 
     /// <summary>The number of loaded models (0 before loading).</summary>
     public int Size => assets.Count;
@@ -82,28 +95,62 @@ public class Pooling : Component
         return root;
     });
 
-    /// <summary>Builds the pool once; the start-up sequence waits for it.</summary>
+    /// <summary>
+    /// Builds the pool once; the start-up sequence waits for it. The models' hulls are built side
+    /// by side first, then the objects <see cref="buildPerFrame"/> at a time, one batch a frame,
+    /// so the loading cover can show <see cref="Progress"/>.
+    /// </summary>
     public IEnumerator Init()
     {
-        if (pool is not null) yield break;
-        var handle = Engine.Assets.LoadByLabel<Mesh>(ItemModelsLabel);
-        yield return handle;
-        if (pool is not null) yield break;
-        if (handle.Error is { } error)
+        if (pool is not null || building) yield break;
+        building = true;
+        try
         {
-            Log.Error($"The item models (label \"{ItemModelsLabel}\") could not be loaded: {error.Message}. The pool is empty.");
-            CreatePool(Array.Empty<Mesh>());
-            yield break;
-        }
+            Progress = 0f;
+            var handle = Engine.Assets.LoadByLabel<Mesh>(ItemModelsLabel);
+            yield return handle;
+            if (pool is not null) yield break;
+            if (handle.Error is { } error)
+            {
+                Log.Error($"The item models (label \"{ItemModelsLabel}\") could not be loaded: {error.Message}. The pool is empty.");
+                CreatePool(Array.Empty<Mesh>());
+                yield break;
+            }
 
-        CreatePool(handle.Result);
+            Progress = LoadedShare;
+            yield return null;
+            MeshCollider.PrepareHulls(handle.Result);
+            Progress = HullsShare;
+            yield return null;
+            foreach (var progress in BuildPool(handle.Result, Math.Max(1, buildPerFrame)))
+            {
+                Progress = progress;
+                yield return null;
+            }
+
+        }
+        finally
+        {
+            building = false;
+        }
     }
 
     /// <summary>Builds <see cref="size"/> idle objects per model and warns about item names without a model.</summary>
     public void CreatePool(IReadOnlyList<Mesh> models)
     {
+        foreach (var _ in BuildPool(models, int.MaxValue))
+        {
+        }
+    }
+
+    /// <summary>The pool build in batches of <paramref name="perBatch"/> objects; yields the progress after each.</summary>
+    private IEnumerable<float> BuildPool(IReadOnlyList<Mesh> models, int perBatch)
+    {
         pool = new Dictionary<string, List<SceneObject>>();
         assets = new List<Mesh>(models);
+        var total = Math.Max(1, models.Count * Math.Max(size, 0));
+        var built = 0;
+        var inBatch = 0;
         foreach (var model in models)
         {
             var key = ValidateName(model.Name);
@@ -114,15 +161,21 @@ public class Pooling : Component
             }
 
             var list = new List<SceneObject>(Math.Max(size, 0));
+            pool.Add(key, list);
             for (var i = 0; i < size; i++)
             {
                 if (CreateItem(model, key) is { } obj) list.Add(obj);
+                built++;
+                if (++inBatch < perBatch) continue;
+                inBatch = 0;
+                yield return HullsShare + (1f - HullsShare) * MathF.Min(1f, (float)built / total);
             }
-
-            pool.Add(key, list);
         }
 
-        if (DataManager.Instance is not { } data) return;
+        // The last, smaller batch shows as a full bar.
+        if (inBatch > 0) yield return 1f;
+        Progress = 1f;
+        if (DataManager.Instance is not { } data) yield break;
         foreach (var name in data.GetItems())
         {
             var key = ValidateName(name);

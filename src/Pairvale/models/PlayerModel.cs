@@ -49,6 +49,12 @@ public sealed class PlayerModel : BaseModel
 
     public readonly ReactiveProperty<bool> Sound = new(true);
 
+    /// <summary>
+    /// The window's 4x multisampling (smooth edges of the 3D objects). Taken when the window opens,
+    /// so a change shows from the next start; on a first start a quick measurement picks it.
+    /// </summary>
+    public readonly ReactiveProperty<bool> SmoothEdges = new(false);
+
     /// <summary>Reminder notifications wanted.</summary>
     public readonly ReactiveProperty<bool> Notify = new(false);
 

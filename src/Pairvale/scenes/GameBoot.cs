@@ -20,11 +20,30 @@ public static class GameBoot
     /// when not given. The catalog's content is <paramref name="economyFile"/>, the shipped economy.json when not given.
     /// The caller owns the platform.
     /// </summary>
-    public static DesktopPlatform Open(string dataFolder, GameOptions? options = null, IClock? clock = null, string? economyFile = null)
+    public static DesktopPlatform Open(string dataFolder, GameOptions? options = null, IClock? clock = null, string? economyFile = null) =>
+        Launch(Prepare(dataFolder, options, clock, economyFile));
+
+    /// <summary>
+    /// Everything of <see cref="Open"/> before the first scene, on any thread and before the loop
+    /// or the window exist (the desktop program runs it while its window opens). It also builds
+    /// the item models' hulls, so the pool's build at start-up only assembles objects.
+    /// </summary>
+    public static GameLaunch Prepare(string dataFolder, GameOptions? options = null, IClock? clock = null, string? economyFile = null)
     {
         // The assets it loads stay in the catalog, so the pool and the sounds find them loaded.
         var content = new ContentFolder(Assets.Catalog);
+        // The item models' hulls are built beside the check, which reads the same models once.
+        var hulls = Task.Run(() => MeshCollider.PrepareHulls(Assets.Catalog.LoadByLabelNow<Mesh>(Pooling.ItemModelsLabel)));
         ContentCheck.Default.Require(content);
+        try
+        {
+            hulls.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A model the check passed cannot fail to load; if one does, the pool's own build reports it.
+        }
+
         var tables = GameTables.Read(content.Root);
         var reminders = ReminderContentReader.Read(ReminderContentReader.DefaultContentFile);
         options ??= GameOptions.Default;
@@ -32,12 +51,26 @@ public static class GameBoot
         try
         {
             platform.Start();
-            Start(platform, tables, reminders, options);
-            return platform;
+            return new GameLaunch(platform, tables, reminders, options);
         }
         catch
         {
             platform.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Opens the start-up scene of a prepared run on the current loop; the caller owns the platform.</summary>
+    public static DesktopPlatform Launch(GameLaunch launch)
+    {
+        try
+        {
+            Start(launch.Platform, launch.Tables, launch.Reminders, launch.Options);
+            return launch.Platform;
+        }
+        catch
+        {
+            launch.Platform.Dispose();
             throw;
         }
     }
@@ -48,7 +81,7 @@ public static class GameBoot
     /// </summary>
     public static void Start(DesktopPlatform platform, GameTables tables, IReadOnlyList<NotificationData> reminders, GameOptions options)
     {
-        StartupScene.Register(platform, tables, reminders);
+        StartupScene.Register(platform, tables, reminders, options);
         GameScene.Register(options);
         MenuScene.Register();
         SceneManager.LoadScene(StartupScene.Name);

@@ -17,6 +17,9 @@ public sealed record GameOptions
     /// <summary>How the ad network stand-in behaves: fills as its content says, never fills, or fails every load.</summary>
     public AdNetworkMode Ads { get; init; } = AdNetworkMode.Normal;
 
+    /// <summary>The smooth-edges setting of a player who has none stored yet (the desktop program measures it).</summary>
+    public bool SmoothEdgesDefault { get; init; }
+
     /// <summary>
     /// Takes the game's own flags out of <paramref name="args"/> (the window's flags stay in
     /// <paramref name="rest"/>). Throws <see cref="FormatException"/> naming a flag it cannot read.

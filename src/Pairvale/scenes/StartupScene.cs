@@ -16,12 +16,15 @@ public static class StartupScene
     public const string Name = "Startup";
 
     /// <param name="reminders">What the notification manager schedules while the player has notifications on.</param>
-    public static void Register(DesktopPlatform platform, GameTables tables, IReadOnlyList<NotificationData> reminders) =>
-        SceneManager.Register(Name, _ => Build(platform, tables, reminders));
+    /// <param name="options">The run's options; the loading takes the smooth-edges default from them.</param>
+    public static void Register(DesktopPlatform platform, GameTables tables, IReadOnlyList<NotificationData> reminders, GameOptions? options = null) =>
+        SceneManager.Register(Name, _ => Build(platform, tables, reminders, options ?? GameOptions.Default));
 
-    private static void Build(DesktopPlatform platform, GameTables tables, IReadOnlyList<NotificationData> defaultReminders)
+    private static void Build(DesktopPlatform platform, GameTables tables, IReadOnlyList<NotificationData> defaultReminders, GameOptions options)
     {
-        LoadingCoverBuilder.Build(platform.DataFolder).startupMessage = platform.RecoveryNotice;
+        var loading = LoadingCoverBuilder.Build(platform.DataFolder);
+        loading.startupMessage = platform.RecoveryNotice;
+        loading.smoothEdgesDefault = options.SmoothEdgesDefault;
 
         var data = new SceneObject("DataManager");
         data.SetActive(false);

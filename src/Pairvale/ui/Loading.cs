@@ -36,6 +36,12 @@ public sealed class Loading : Component
     /// </summary>
     public string? startupMessage;
 
+    /// <summary>The profile's smooth-edges setting when it has none stored (a new player, or a save from before it existed).</summary>
+    public bool smoothEdgesDefault;
+
+    /// <summary>The cover's bar for the object pool's build at start-up (its parent is shown only then).</summary>
+    public Image? progress;
+
     private Canvas? canvas;
     private CanvasGroup? canvasGroup;
 
@@ -73,6 +79,7 @@ public sealed class Loading : Component
         {
             Tweens.Kill(canvasGroup);
             canvasGroup.Alpha = 1;
+            canvasGroup.BlocksRaycasts = true;
         }
 
         if (canvas is not null) canvas.Enabled = true;
@@ -83,6 +90,8 @@ public sealed class Loading : Component
         {
             if (load.IsDone)
             {
+                // The scene is ready: touches reach it through the fading cover.
+                if (canvasGroup is not null) canvasGroup.BlocksRaycasts = false;
                 canvasGroup?.DoFade(0, tranformDuration).OnComplete(() =>
                 {
                     if (canvas is not null) canvas.Enabled = false;
@@ -93,6 +102,18 @@ public sealed class Loading : Component
             if (load.Progress >= 0.9f) load.AllowSceneActivation = true;
             yield return null;
         }
+    }
+
+    protected override void Update()
+    {
+        if (progress is not null && progress.SceneObject.ActiveInHierarchy && Pooling.Instance is { } pool) progress.FillAmount = pool.Progress;
+    }
+
+    private void ShowProgress(bool shown)
+    {
+        if (progress is null) return;
+        progress.FillAmount = 0f;
+        progress.Transform.Parent?.SceneObject.SetActive(shown);
     }
 
     protected override void OnApplicationFocus(bool focus)
@@ -113,10 +134,15 @@ public sealed class Loading : Component
         Haptics.Current.Initialise();
 
         while (Pooling.Instance is null) yield return null;
+        ShowProgress(true);
         yield return Pooling.Instance.Init();
+        ShowProgress(false);
 
         var repository = Repository.Instance;
-        var player = repository.Register(new PlayerModel(), true, true);
+        // Loading the stored profile overwrites the default only where a value was stored.
+        var profile = new PlayerModel();
+        profile.SmoothEdges.Value = smoothEdgesDefault;
+        var player = repository.Register(profile, true, true);
         repository.Register(new MissionModel(), true, true);
         repository.Register(new TutorialModel(), true, true);
 

@@ -111,6 +111,25 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
+    public void FilesReadSideBySideStillReportTheFirstDamagedOneByFileName()
+    {
+        content.Manifest("""{"labels": {"audio": {"type": "audio", "files": ["sounds/*.wav"]}}}""");
+        for (var i = 0; i < 40; i++) content.Sound($"sounds/s{i:D2}.wav", 1 + i);
+        content.Write("sounds/s31.wav", new byte[] { 1, 2, 3 });
+        content.Write("sounds/s07.wav", new byte[] { 4, 5, 6 });
+        content.Write("sounds/s22.wav", new byte[] { 7, 8, 9 });
+
+        var error = Assert.Throws<AssetException>(() => content.Catalog().LoadByLabelNow<AudioClip>("audio"));
+        Assert.Equal(Path.Combine(content.Root, "sounds", "s07.wav"), error.FilePath);
+
+        File.Delete(Path.Combine(content.Root, "sounds", "s07.wav"));
+        File.Delete(Path.Combine(content.Root, "sounds", "s22.wav"));
+        File.Delete(Path.Combine(content.Root, "sounds", "s31.wav"));
+        var clips = content.Catalog().LoadByLabelNow<AudioClip>("audio");
+        Assert.Equal(Enumerable.Range(0, 40).Where(i => i is not (7 or 22 or 31)).Select(i => 1 + i), clips.Select(c => c.FrameCount));
+    }
+
+    [Fact]
     public void ATypeWithNoLoaderIsAClearError()
     {
         content.Manifest("""{"labels": {"font": {"type": "font", "files": ["fonts/*.ttf"]}}}""");

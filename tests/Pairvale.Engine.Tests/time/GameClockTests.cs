@@ -7,9 +7,11 @@ public sealed class GameClockTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Theory]
-    [InlineData(0.1, 1.0, 5)]
-    [InlineData(5.0, 1.0, 5)]        // a stall counts as at most 0.1 s
-    [InlineData(0.1, 4.0, 8)]        // fast-forward hits the step cap
+    [InlineData(0.02, 1.0, 1)]
+    [InlineData(0.04, 1.0, 2)]
+    [InlineData(0.1, 1.0, 2)]        // behind: the cap, not five steps
+    [InlineData(0.5, 1.0, 2)]        // a stall counts as at most 0.1 s, then the cap
+    [InlineData(0.1, 4.0, 2)]        // fast-forward hits the cap too
     [InlineData(0.1, 0.0, 0)]        // paused: no fixed steps
     public void Fixed_steps_in_one_frame_are_capped(double frameSeconds, double timeScale, int expectedSteps)
     {
@@ -19,6 +21,40 @@ public sealed class GameClockTests : IDisposable
         GameTime.TimeScale = (float)timeScale;
         host.Loop.RunFrame(frameSeconds);
         Assert.Equal(expectedSteps, counter.Steps);
+    }
+
+    [Fact]
+    public void A_frame_that_falls_behind_drops_its_backlog_from_game_time()
+    {
+        var clock = host.Loop.Clock;
+        host.Loop.RunFrame(0.5);
+        Assert.Equal(0.1, clock.UnscaledDeltaTime, 9);
+        Assert.Equal(2 * 0.02, clock.FixedTime, 6);
+        Assert.Equal(0.06, clock.DroppedTime, 6);
+        Assert.Equal(clock.FixedTime, clock.Time, 6);
+
+        // The next normal frame is not made to catch up.
+        var counter = new SceneObject("c").AddComponent<FixedCounter>();
+        host.Loop.RunFrame(0.02);
+        Assert.Equal(1, counter.Steps);
+        Assert.Equal(0.0, clock.DroppedTime, 9);
+    }
+
+    [Fact]
+    public void The_simulation_never_runs_ahead_of_game_time()
+    {
+        var clock = host.Loop.Clock;
+        var frames = new[] { 1 / 60.0, 0.5, 0.013, 0.07, 1 / 30.0, 0.25, 0.041, 1 / 60.0, 0.0999 };
+        for (var round = 0; round < 20; round++)
+        {
+            foreach (var frame in frames)
+            {
+                host.Loop.RunFrame(frame);
+                Assert.InRange(clock.Time - clock.FixedTime, -1e-9, clock.FixedDeltaTime);
+            }
+        }
+
+        Assert.Equal(clock.UnscaledTime - clock.TotalDroppedTime, clock.Time, 6);
     }
 
     [Fact]

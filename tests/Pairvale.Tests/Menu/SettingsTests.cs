@@ -2,6 +2,7 @@ using Pairvale.Engine;
 using Pairvale.Models;
 using Pairvale.Scenes;
 using Pairvale.Scenes.Menu;
+using Pairvale.Services;
 using Pairvale.Tests.Level;
 using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
@@ -22,7 +23,7 @@ public sealed class SettingsTests : IDisposable
         data.Dispose();
     }
 
-    public static TheoryData<string> Switches => new() { "Sound", "Notify", "Vibration" };
+    public static TheoryData<string> Switches => new() { "Sound", "Notify", "Vibration", "SmoothEdges" };
 
     [Theory]
     [MemberData(nameof(Switches))]
@@ -47,6 +48,21 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Smooth_edges_are_saved_the_moment_they_are_switched_for_the_next_window_to_read()
+    {
+        session = GameSession.ReturningToMenu(4, data.Path);
+        var before = session.Player.SmoothEdges.Value;
+        OpenSettings();
+
+        session.Ui.TapToggle("SmoothEdges" + PausePopupBuilder.SwitchSuffix);
+        session.Host.RunFrames(2);
+
+        // No focus loss, no level end: what the window opens with next time is already on disk.
+        Assert.Equal(!before, DisplayQuality.StoredSmoothEdges(data.Path));
+        Assert.Contains(SceneObject.FindObjectsOfType<Text>(), t => t.Content == PausePopupBuilder.SmoothEdgesNote);
+    }
+
+    [Fact]
     public void The_switch_follows_a_change_of_the_profile_made_elsewhere()
     {
         session = GameSession.ReturningToMenu(4, data.Path);
@@ -68,6 +84,7 @@ public sealed class SettingsTests : IDisposable
     {
         "Sound" => player.Sound,
         "Notify" => player.Notify,
+        "SmoothEdges" => player.SmoothEdges,
         _ => player.vibration,
     };
 }

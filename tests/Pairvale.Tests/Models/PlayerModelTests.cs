@@ -31,6 +31,7 @@ public sealed class PlayerModelTests : IDisposable
         Assert.True(player.Sound.Value);
         Assert.True(player.vibration.Value);
         Assert.False(player.Notify.Value);
+        Assert.False(player.SmoothEdges.Value);
         Assert.Empty(player.ActiveItems);
         var initial = fixture.Catalog.Definitions;
         Assert.Equal(initial.FindCurrency("coin")!.InitialBalance, player.Coin.Value);
@@ -171,7 +172,7 @@ public sealed class PlayerModelTests : IDisposable
     }
 
     [Fact]
-    public void The_stored_entry_holds_the_six_settings_and_the_name_only()
+    public void The_stored_entry_holds_the_seven_settings_and_the_name_only()
     {
         var player = fixture.RegisterPlayer();
         player.Level.Value = 7;
@@ -181,11 +182,12 @@ public sealed class PlayerModelTests : IDisposable
         fixture.Repository.SaveAll();
 
         var stored = JObject.Parse(fixture.Store.GetString(PlayerModel.ClassName));
-        Assert.Equal(["Level", "Rating", "UnlockedPackage", "Sound", "Notify", "vibration", "Name"], stored.Properties().Select(p => p.Name));
+        Assert.Equal(["Level", "Rating", "UnlockedPackage", "Sound", "SmoothEdges", "Notify", "vibration", "Name"], stored.Properties().Select(p => p.Name));
         AssertHeld(stored, "Level", 7);
         AssertHeld(stored, "Rating", 0);
         AssertHeld(stored, "UnlockedPackage", 0);
         AssertHeld(stored, "Sound", false);
+        AssertHeld(stored, "SmoothEdges", false);
         AssertHeld(stored, "Notify", false);
         AssertHeld(stored, "vibration", true);
         Assert.Equal(new JValue("PlayerModel"), stored["Name"]);
@@ -204,6 +206,20 @@ public sealed class PlayerModelTests : IDisposable
         var restarted = new Repository { Store = fixture.Store }.Register(new PlayerModel(fixture.Services), reload: true, cacheType: true);
 
         Assert.Equal((12, 2, 5, false), (restarted.Level.Value, restarted.UnlockedPackage.Value, restarted.Rating.Value, restarted.vibration.Value));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_entry_stored_before_smooth_edges_existed_loads_whole_and_keeps_the_default_given(bool measuredDefault)
+    {
+        fixture.Store.SetString(PlayerModel.ClassName, StoredSoundOff);
+        var player = new PlayerModel(fixture.Services);
+        player.SmoothEdges.Value = measuredDefault;
+
+        fixture.Repository.Register(player, reload: true, cacheType: true);
+
+        Assert.Equal((4, false, measuredDefault), (player.Level.Value, player.Sound.Value, player.SmoothEdges.Value));
     }
 
     [Fact]

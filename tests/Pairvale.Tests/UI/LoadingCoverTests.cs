@@ -3,6 +3,7 @@ using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Scenes;
 using Pairvale.Tests.Level;
+using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 
 namespace Pairvale.Tests.UI;
@@ -40,5 +41,25 @@ public sealed class LoadingCoverTests : IDisposable
         session.Host.RunSeconds(0.3);
         Assert.False(cover.Enabled);
         Assert.Equal(0f, group.Alpha);
+    }
+
+    [Fact]
+    public void Once_the_scene_is_up_its_buttons_take_touches_through_the_fading_cover()
+    {
+        var cover = SceneObject.FindObjectOfType<Loading>()!.GetComponent<Canvas>()!;
+        var group = cover.GetComponent<CanvasGroup>()!;
+        session.Host.RunSeconds(1.0);
+        var before = session.Game;
+
+        Repository.Instance.Get<SceneModel>()!.Load(GameScene.Name);
+        session.Host.RunFrame();
+        Assert.True(cover.Enabled);
+        Assert.False(UiPointer.CanTap("pause"));
+
+        session.Host.RunUntil(() => Repository.Instance.Get<GameModel>() is { } m && m != before, 10, "The reload");
+        session.Host.RunFrame();
+        Assert.True(cover.Enabled);
+        Assert.InRange(group.Alpha, 0.5f, 0.99f);
+        Assert.True(UiPointer.CanTap("pause"));
     }
 }

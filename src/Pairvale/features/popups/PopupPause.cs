@@ -9,7 +9,7 @@ using R3;
 namespace Pairvale.Features;
 
 /// <summary>
-/// The pause popup of a level, and the settings popup of the menu: the player's three switches
+/// The pause popup of a level, and the settings popup of the menu: the player's four switches
 /// and the links to a new game, rating, the leaderboard, sharing and home. It pauses only where
 /// a level is being played (a game model is registered); elsewhere it is just the settings.
 /// </summary>
@@ -27,6 +27,9 @@ public sealed class PopupPause : Component
     public Toggle? notifyToggle;
 
     public Toggle? vibrationToggle;
+
+    /// <summary>Taken by the window when it opens, so it is saved at once: a kill before the next save would lose it.</summary>
+    public Toggle? smoothEdgesToggle;
 
     /// <summary>Set by the new-game button: the popup hides, but the level stays paused behind the booster selection.</summary>
     private bool startingNewGame;
@@ -47,6 +50,11 @@ public sealed class PopupPause : Component
         if (soundToggle is not null) player.Sound.BindToToggle(soundToggle).AddTo(this);
         if (notifyToggle is not null) player.Notify.BindToToggle(notifyToggle).AddTo(this);
         if (vibrationToggle is not null) player.vibration.BindToToggle(vibrationToggle).AddTo(this);
+        if (smoothEdgesToggle is not null)
+        {
+            player.SmoothEdges.BindToToggle(smoothEdgesToggle).AddTo(this);
+            player.SmoothEdges.Skip(1).Subscribe(_ => Repository.Instance.Save(PlayerModel.ClassName)).AddTo(this);
+        }
     }
 
     public void OnShow() => Game?.ChangeState(GameStatePause.Instance);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pairvale.Engine;
 using Pairvale.UI;
 
@@ -8,6 +9,12 @@ public static class LoadingCoverBuilder
 {
     /// <summary>Drawn above every popup.</summary>
     public const int CoverSortOrder = 1000;
+
+    public static readonly Vector2 ProgressSize = new(560f, 30f);
+
+    public const float ProgressY = -150f;
+
+    public const float ProgressInset = 5f;
 
     public static Loading Build(string dataFolder)
     {
@@ -34,9 +41,30 @@ public static class LoadingCoverBuilder
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = Color.FromBytes(74, 52, 110);
 
+        // The pool's build at start-up: a slim bar under the title, shown only while it fills.
+        var bar = new SceneObject("Progress");
+        bar.Transform.SetParent(root.Transform, false);
+        var barRect = RectTransform.Of(bar);
+        barRect.AnchorMin = barRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        barRect.SizeDelta = ProgressSize;
+        barRect.AnchoredPosition = new Vector2(0f, ProgressY);
+        bar.AddComponent<Image>().Color = Color.FromBytes(74, 52, 110, 70);
+        var fill = new SceneObject("Fill");
+        fill.Transform.SetParent(bar.Transform, false);
+        var fillRect = RectTransform.Of(fill);
+        fillRect.StretchToParent();
+        fillRect.SizeDelta = new Vector2(-2f * ProgressInset, -2f * ProgressInset);
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Color = Color.FromBytes(74, 52, 110);
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.FillAmount = 0f;
+        bar.SetActive(false);
+
         root.AddComponent<DontDestroyObject>();
         var loading = root.AddComponent<Loading>();
         loading.dataFolder = dataFolder;
+        loading.progress = fillImage;
         root.SetActive(true);
         return loading;
     }

@@ -10,7 +10,7 @@ namespace Pairvale.Scenes;
 
 /// <summary>
 /// The pause popup of a level (and, with another type and title, the menu's settings): the sound,
-/// notification and vibration switches, new game, rate, leaderboard, share, home, and resume.
+/// notification, vibration and smooth-edges switches, new game, rate, leaderboard, share, home, and resume.
 /// </summary>
 public static class PausePopupBuilder
 {
@@ -21,13 +21,17 @@ public static class PausePopupBuilder
     public const string ShareCaption = "SHARE";
     public const string HomeCaption = "HOME";
     public const string ResumeCaption = "RESUME";
+    public const string SmoothEdgesCaption = "SMOOTH EDGES";
+
+    /// <summary>Said under the smooth-edges switch: the window takes it when it opens.</summary>
+    public const string SmoothEdgesNote = "after restart";
 
     public const int SortOrder = 170;
 
     /// <summary>A setting's switch is the object named after the setting with this suffix ("SoundSwitch").</summary>
     public const string SwitchSuffix = "Switch";
 
-    public static readonly Vector2 PanelSize = new(900f, 1240f);
+    public static readonly Vector2 PanelSize = new(900f, 1360f);
     public static readonly Vector2 WideSize = new(640f, 130f);
     public static readonly Vector2 HalfSize = new(310f, 120f);
     public static readonly Vector2 TrackSize = new(170f, 84f);
@@ -51,13 +55,14 @@ public static class PausePopupBuilder
         component.soundToggle = Switch(panel, "Sound", "SOUND", -200f, "sound_on", "sound_off");
         component.notifyToggle = Switch(panel, "Notify", "NOTIFICATIONS", -320f, "notification", null);
         component.vibrationToggle = Switch(panel, "Vibration", "VIBRATION", -440f, "vibration", null);
+        component.smoothEdgesToggle = Switch(panel, "SmoothEdges", SmoothEdgesCaption, -560f, "settings", null, SmoothEdgesNote);
 
-        Add(PopupButton.Create("NewGame", panel, new Vector2(0f, 20f), WideSize, "button_orange", Orange, NewGameCaption, fontSize: 52), component.NewGame);
-        Add(PopupButton.Create("Rate", panel, new Vector2(-165f, -140f), HalfSize, "button_blue", Blue, RateCaption, fontSize: 44), component.Rate);
-        Add(PopupButton.Create("Share", panel, new Vector2(165f, -140f), HalfSize, "button_blue", Blue, ShareCaption, fontSize: 44), component.Share);
-        Add(PopupButton.Create("Rank", panel, new Vector2(-165f, -280f), HalfSize, "button_blue", Blue, RankCaption, fontSize: 38), component.Rank);
-        Add(PopupButton.Create("Home", panel, new Vector2(165f, -280f), HalfSize, "button_blue", Blue, HomeCaption, fontSize: 44), component.Home);
-        Add(PopupButton.Create("Resume", panel, new Vector2(0f, -460f), WideSize, "button_green", Green, ResumeCaption, fontSize: 56), parts.Popup.Hide);
+        Add(PopupButton.Create("NewGame", panel, new Vector2(0f, -40f), WideSize, "button_orange", Orange, NewGameCaption, fontSize: 52), component.NewGame);
+        Add(PopupButton.Create("Rate", panel, new Vector2(-165f, -200f), HalfSize, "button_blue", Blue, RateCaption, fontSize: 44), component.Rate);
+        Add(PopupButton.Create("Share", panel, new Vector2(165f, -200f), HalfSize, "button_blue", Blue, ShareCaption, fontSize: 44), component.Share);
+        Add(PopupButton.Create("Rank", panel, new Vector2(-165f, -340f), HalfSize, "button_blue", Blue, RankCaption, fontSize: 38), component.Rank);
+        Add(PopupButton.Create("Home", panel, new Vector2(165f, -340f), HalfSize, "button_blue", Blue, HomeCaption, fontSize: 44), component.Home);
+        Add(PopupButton.Create("Resume", panel, new Vector2(0f, -520f), WideSize, "button_green", Green, ResumeCaption, fontSize: 56), parts.Popup.Hide);
         VersionLine(panel);
 
         parts.Popup.onShow.AddListener(component.OnShow);
@@ -67,10 +72,10 @@ public static class PausePopupBuilder
 
     public const string SettingsTitle = "SETTINGS";
 
-    public static readonly Vector2 SettingsPanelSize = new(900f, 900f);
+    public static readonly Vector2 SettingsPanelSize = new(900f, 1020f);
 
     /// <summary>
-    /// The menu's settings: the same three switches, and rating, sharing and the leaderboard. Nothing
+    /// The menu's settings: the same four switches, and rating, sharing and the leaderboard. Nothing
     /// is paused on the menu, so there is no new game, home or resume; the close button hides it.
     /// </summary>
     public static PopupPause BuildSettings(int sortOrder = SortOrder)
@@ -83,10 +88,11 @@ public static class PausePopupBuilder
         component.soundToggle = Switch(panel, "Sound", "SOUND", -200f, "sound_on", "sound_off");
         component.notifyToggle = Switch(panel, "Notify", "NOTIFICATIONS", -320f, "notification", null);
         component.vibrationToggle = Switch(panel, "Vibration", "VIBRATION", -440f, "vibration", null);
+        component.smoothEdgesToggle = Switch(panel, "SmoothEdges", SmoothEdgesCaption, -560f, "settings", null, SmoothEdgesNote);
 
-        Add(PopupButton.Create("Rate", panel, new Vector2(-165f, -110f), HalfSize, "button_blue", Blue, RateCaption, fontSize: 44), component.Rate);
-        Add(PopupButton.Create("Share", panel, new Vector2(165f, -110f), HalfSize, "button_blue", Blue, ShareCaption, fontSize: 44), component.Share);
-        Add(PopupButton.Create("Rank", panel, new Vector2(0f, -255f), WideSize, "button_orange", Orange, RankCaption, fontSize: 48), component.Rank);
+        Add(PopupButton.Create("Rate", panel, new Vector2(-165f, -170f), HalfSize, "button_blue", Blue, RateCaption, fontSize: 44), component.Rate);
+        Add(PopupButton.Create("Share", panel, new Vector2(165f, -170f), HalfSize, "button_blue", Blue, ShareCaption, fontSize: 44), component.Share);
+        Add(PopupButton.Create("Rank", panel, new Vector2(0f, -315f), WideSize, "button_orange", Orange, RankCaption, fontSize: 48), component.Rank);
         VersionLine(panel);
 
         parts.Popup.onShow.AddListener(component.OnShow);
@@ -109,14 +115,24 @@ public static class PausePopupBuilder
         line.Color = VersionInk;
     }
 
-    /// <summary>A row: the setting's icon and name, and a switch whose track turns green with the knob on the right when on.</summary>
-    private static Toggle Switch(Transform panel, string name, string caption, float y, string iconOn, string? iconOff)
+    /// <summary>
+    /// A row: the setting's icon and name (with a small <paramref name="note"/> under it when given),
+    /// and a switch whose track turns green with the knob on the right when on.
+    /// </summary>
+    private static Toggle Switch(Transform panel, string name, string caption, float y, string iconOn, string? iconOff, string? note = null)
     {
         var row = Rect(name, panel, Top, new Vector2(0f, y), new Vector2(PanelSize.X - 120f, 110f));
         var icon = Icon("icon", row.Transform, new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(90f, 90f), iconOn, Orange);
-        var label = Label("label", row.Transform, new Vector2(0f, 0.5f), new Vector2(330f, 0f), new Vector2(400f, 90f), 44, caption);
+        var label = Label("label", row.Transform, new Vector2(0f, 0.5f), new Vector2(330f, note is null ? 0f : 14f), new Vector2(400f, note is null ? 90f : 60f), 44, caption);
         label.Alignment = TextAnchor.MiddleLeft;
         label.Color = Ink;
+        if (note is not null)
+        {
+            var small = Label("note", row.Transform, new Vector2(0f, 0.5f), new Vector2(330f, -30f), new Vector2(400f, 36f), 28, note);
+            small.Alignment = TextAnchor.MiddleLeft;
+            small.Bold = false;
+            small.Color = TrackOff;
+        }
 
         var track = Face(name + SwitchSuffix, row.Transform, new Vector2(1f, 0.5f), new Vector2(-TrackSize.X * 0.5f, 0f), TrackSize, "panel", TrackOff, TrackOff);
         var knob = Face("knob", track.Transform, Center, Vector2.Zero, KnobSize, "panel", Color.White);
