@@ -6,7 +6,7 @@ namespace Pairvale.Engine;
 /// Runs frames in the engine's fixed order: clocks, input, scene loads and Start, fixed steps
 /// (FixedUpdate, physics, triggers), R3 frame work and Update, routines, tweens and LateUpdate,
 /// removal of destroyed objects, then drawing. Creating a loop makes it the current one and points
-/// R3's default frame and time providers at its clock.
+/// R3's default frame and time providers (which forward to the current loop) at its clock.
 /// </summary>
 public sealed class GameLoop : IDisposable
 {
@@ -15,8 +15,7 @@ public sealed class GameLoop : IDisposable
     private readonly List<Component> pendingStart = new();
     private readonly List<SceneObject> destroyObjects = new();
     private readonly List<Component> destroyComponents = new();
-    private readonly FrameProvider previousFrameProvider;
-    private readonly TimeProvider previousTimeProvider;
+    private static readonly AsyncLocal<GameLoop?> current = new();
     private readonly TweenEngine previousTweenEngine;
     private IClipboard clipboard = new MemoryClipboard();
     private bool removedAny;
@@ -29,13 +28,21 @@ public sealed class GameLoop : IDisposable
         Scenes = new SceneLoader(this);
         TweenEngine = new TweenEngine { IsTargetDestroyed = IsDestroyedTarget };
         previousTweenEngine = Tweens.Engine;
-        previousFrameProvider = ObservableSystem.DefaultFrameProvider;
-        previousTimeProvider = ObservableSystem.DefaultTimeProvider;
         MakeCurrent();
     }
 
-    /// <summary>The loop the static facades (GameTime, Input, SceneManager) read; the latest one created.</summary>
-    public static GameLoop? Current { get; private set; }
+    /// <summary>
+    /// The loop the static facades (GameTime, Input, SceneManager) read: the latest one created or run
+    /// in this flow of work, so hosts on different threads or tests each see their own.
+    /// </summary>
+    public static GameLoop? Current
+    {
+        get => current.Value;
+        private set => current.Value = value;
+    }
+
+    /// <summary>The game's services for this loop (its store, catalog, platform stand-ins).</summary>
+    public LoopServices Services { get; } = new();
 
     public GameClock Clock { get; }
 
@@ -89,8 +96,9 @@ public sealed class GameLoop : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Current = this;
-        ObservableSystem.DefaultFrameProvider = Clock.Frames;
-        ObservableSystem.DefaultTimeProvider = Clock.Scaled;
+        // R3's defaults forward to whichever loop is current where they are used.
+        ObservableSystem.DefaultFrameProvider = CurrentLoopFrameProvider.Instance;
+        ObservableSystem.DefaultTimeProvider = CurrentLoopTimeProvider.Instance;
         Tweens.Engine = TweenEngine;
     }
 
@@ -300,7 +308,7 @@ public sealed class GameLoop : IDisposable
         components.RemoveAll(static c => c.IsDestroyed);
     }
 
-    /// <summary>Destroys every object (OnDisable, OnDestroy), stops routines and hands R3 back its previous defaults.</summary>
+    /// <summary>Destroys every object (OnDisable, OnDestroy), stops routines, hands back the previous tween engine and drops the loop's services.</summary>
     public void Dispose()
     {
         if (disposed) return;
@@ -319,12 +327,11 @@ public sealed class GameLoop : IDisposable
         if (Current == this)
         {
             Current = null;
-            ObservableSystem.DefaultFrameProvider = previousFrameProvider;
-            ObservableSystem.DefaultTimeProvider = previousTimeProvider;
             Tweens.Engine = previousTweenEngine;
         }
 
         Disposed?.Invoke();
         Disposed = null;
+        Services.Clear();
     }
 }

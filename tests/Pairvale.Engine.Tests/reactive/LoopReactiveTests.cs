@@ -63,22 +63,45 @@ public sealed class LoopReactiveTests : IDisposable
     }
 
     [Fact]
-    public void Each_new_loop_takes_over_the_r3_defaults()
+    public void R3_defaults_reach_the_loop_current_where_they_are_used()
     {
-        Assert.Same(host.Loop.Clock.Frames, ObservableSystem.DefaultFrameProvider);
-        Assert.Same(host.Loop.Clock.Scaled, ObservableSystem.DefaultTimeProvider);
         using (var second = new HeadlessHost())
         {
-            Assert.Same(second.Loop.Clock.Frames, ObservableSystem.DefaultFrameProvider);
             var fired = false;
             Observable.NextFrame().Subscribe(_ => fired = true);
+            Assert.Equal(1, second.Loop.Clock.Frames.RegisteredCount);
             second.RunFrame();
             Assert.True(fired);
         }
 
-        // Running a frame makes a loop current again.
+        // Running a frame makes a loop current again, and new work lands on its frames.
         host.RunFrame();
-        Assert.Same(host.Loop.Clock.Frames, ObservableSystem.DefaultFrameProvider);
+        Observable.NextFrame().Subscribe(_ => { });
+        Assert.Equal(1, host.Loop.Clock.Frames.RegisteredCount);
+        Assert.Equal(host.Loop.Clock.Scaled.GetUtcNow(), ObservableSystem.DefaultTimeProvider.GetUtcNow());
+    }
+
+    [Fact]
+    public void Loops_on_two_threads_each_see_their_own_current_loop()
+    {
+        var seen = new GameLoop?[2];
+        var made = new GameLoop?[2];
+        var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
+        {
+            using var h = new HeadlessHost();
+            made[i] = h.Loop;
+            var fired = 0;
+            Observable.TimerFrame(3).Subscribe(_ => fired++);
+            for (var f = 0; f < 5; f++) h.RunFrame();
+            seen[i] = fired == 1 ? GameLoop.Current : null;
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.Same(made[0], seen[0]);
+        Assert.Same(made[1], seen[1]);
+        Assert.NotSame(seen[0], seen[1]);
+        Assert.Same(host.Loop, GameLoop.Current);
     }
 
     [Fact]
