@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pairvale.Engine;
 using Pairvale.Level;
-using Pairvale.Scenes.Game;
+using Pairvale.Scenes;
 
 namespace Pairvale.Tests.Level;
 

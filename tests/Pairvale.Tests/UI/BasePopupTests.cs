@@ -277,7 +277,7 @@ public sealed class BasePopupTests : PopupFixture
     {
         var p = NewPopup(hideOnTouch: true);
         var clicks = 0;
-        var button = Pairvale.Scenes.PopupBuilder.AddButton("Ok", p.Container.SceneObject, null, "button_green", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 100f));
+        var button = Pairvale.Scenes.UiFactory.Button("Ok", p.Container.Transform, Pairvale.Scenes.UiFactory.Center, Vector2.Zero, new Vector2(200f, 100f), Color.White, "");
         button.OnClick.AddListener(() => clicks++);
 
         Model.Show(PopupType.Pause, null);

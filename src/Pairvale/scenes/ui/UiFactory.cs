@@ -1,9 +1,12 @@
 using System.Numerics;
 using Pairvale.Engine;
 
-namespace Pairvale.Scenes.Game;
+namespace Pairvale.Scenes;
 
-/// <summary>Small helpers the level's panel builders share: a placed rectangle, a text, an image, a button.</summary>
+/// <summary>
+/// The one widget factory of the game's screens: a placed rectangle, a label, a plain or atlas-faced
+/// image, an icon, a button; and the palette they are drawn in.
+/// </summary>
 public static class UiFactory
 {
     public static readonly Vector2 Top = new(0.5f, 1f);
@@ -71,13 +74,17 @@ public static class UiFactory
     /// An atlas sprite in the rectangle, sliced when the sprite has a border, tinted by <paramref name="tint"/>
     /// (white keeps its own colours). Without the sprite it is a plain box in <paramref name="fallback"/>.
     /// </summary>
-    public static Image Face(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, Color fallback, Color? tint = null)
+    public static Image Face(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, Color fallback, Color? tint = null) =>
+        Face(name, parent, anchor, position, size, SpriteAtlas.Get(sprite), fallback, tint);
+
+    /// <summary>The same with a sprite already looked up (say, in an atlas of the caller's); none gives the plain box.</summary>
+    public static Image Face(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color fallback, Color? tint = null)
     {
         var image = Panel(name, parent, anchor, position, size, fallback);
-        image.Sprite = SpriteAtlas.Get(sprite);
-        if (image.Sprite is null) return image;
+        image.Sprite = sprite;
+        if (sprite is null) return image;
         image.Color = tint ?? Color.White;
-        if (!image.Sprite.Border.IsNone) image.Type = ImageType.Sliced;
+        if (!sprite.Border.IsNone) image.Type = ImageType.Sliced;
         return image;
     }
 
@@ -100,7 +107,10 @@ public static class UiFactory
     }
 
     /// <summary>A chunky button on an atlas button face (its darker bottom edge included); put its icon or caption on it.</summary>
-    public static Button FaceButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, Color fallback)
+    public static Button FaceButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, Color fallback) =>
+        FaceButton(name, parent, anchor, position, size, SpriteAtlas.Get(sprite), fallback);
+
+    public static Button FaceButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color fallback)
     {
         var image = Face(name, parent, anchor, position, size, sprite, fallback);
         var button = image.SceneObject.AddComponent<Button>();
