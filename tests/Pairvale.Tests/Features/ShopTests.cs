@@ -19,7 +19,7 @@ public sealed class ShopTests : IDisposable
     private const int GiftCooldown = 86400;
 
     private readonly TempFolder data = new();
-    private readonly FakeClock clock = new();
+    private readonly ManualClock clock = new();
     private GameSession session = null!;
 
     public void Dispose()

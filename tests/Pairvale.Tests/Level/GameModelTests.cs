@@ -1,3 +1,4 @@
+using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
 using R3;

@@ -1,3 +1,4 @@
+using Pairvale.Engine;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Tests.Platform;

@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Pairvale.Engine;
 using Pairvale.Models;
 
 namespace Pairvale.Tests;

@@ -9,7 +9,7 @@ public sealed class DesktopGameServicesTests : IDisposable
 {
     private const string Board = "pairvale.levels";
     private readonly TempFolder folder = new();
-    private readonly FakeClock clock = new();
+    private readonly ManualClock clock = new();
     private SaveDatabase database;
 
     public DesktopGameServicesTests() => database = SaveDatabase.Open(folder.Path);

@@ -56,7 +56,7 @@ public sealed class EconomyFixture : IDisposable
 
     public string DatabaseFile { get; }
 
-    public FakeClock Clock { get; } = new();
+    public ManualClock Clock { get; } = new();
 
     /// <summary>The save database of the catalog opened last.</summary>
     public SaveDatabase Database => opened.Count > 0 ? opened[^1].Database : throw new InvalidOperationException("No catalog is open.");
