@@ -5,7 +5,7 @@ using Pairvale.Bench.Measure;
 using Pairvale.Engine.Raylib;
 using Pairvale.Level;
 using Pairvale.Models;
-using Pairvale.Tools.Autoplay;
+using Pairvale.Testing;
 using Pairvale.Scenes.Menu;
 
 namespace Pairvale.Bench.Window;

@@ -5,7 +5,6 @@ using Pairvale.Platform;
 using Pairvale.Scenes;
 using Pairvale.Scenes.Game;
 using Pairvale.Tests.Level;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 
 namespace Pairvale.Tests.Features;

@@ -6,7 +6,6 @@ using Pairvale.Platform;
 using Pairvale.Services;
 using Pairvale.Scenes.Game;
 using Pairvale.Tests.Level;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 using R3;
 

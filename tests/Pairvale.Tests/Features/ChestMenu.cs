@@ -10,7 +10,6 @@ using Pairvale.Scenes.Game;
 using Pairvale.Scenes.Menu;
 using Pairvale.Scenes.Startup;
 using Pairvale.Tests.Level;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 
 namespace Pairvale.Tests.Features;

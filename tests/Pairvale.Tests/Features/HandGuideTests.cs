@@ -101,5 +101,5 @@ public sealed class HandGuideTests : IDisposable
         Assert.True(session.DropIntoHole(session.Loose[^1]));
     }
 
-    private static bool PointerHandAtRest(SceneObject obj) => Pairvale.Tools.Autoplay.PointerHand.IsAtRest(obj);
+    private static bool PointerHandAtRest(SceneObject obj) => PointerHand.IsAtRest(obj);
 }

@@ -6,7 +6,6 @@ using Pairvale.Models;
 using Pairvale.Scenes;
 using Pairvale.Scenes.Menu;
 using Pairvale.Tests.Level;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 
 namespace Pairvale.Tests.Features;

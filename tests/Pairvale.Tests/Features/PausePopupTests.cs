@@ -4,7 +4,6 @@ using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Tests.Level;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 using R3;
 

@@ -5,7 +5,6 @@ using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Scenes;
 using Pairvale.Tests.Platform;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 
 namespace Pairvale.Tests.Features;

@@ -7,7 +7,6 @@ using Pairvale.Scenes;
 using Pairvale.Services;
 using Pairvale.Tests.Level;
 using Pairvale.Tests.Platform;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 
 namespace Pairvale.Tests.Features;

@@ -3,7 +3,6 @@ using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Services;
 using Pairvale.Tests.Level;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 using R3;
 

@@ -7,7 +7,6 @@ using Pairvale.Platform;
 using Pairvale.Scenes;
 using Pairvale.Tests.Level;
 using Pairvale.UI;
-using Pairvale.Tools.Autoplay;
 using R3;
 
 namespace Pairvale.Tests.Features;

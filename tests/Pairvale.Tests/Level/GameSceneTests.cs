@@ -5,7 +5,6 @@ using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Scenes.Game;
 using Pairvale.Tests.Platform;
-using Pairvale.Tools.Autoplay;
 
 namespace Pairvale.Tests.Level;
 

@@ -1,7 +1,6 @@
 using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Scenes.Game;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 
 namespace Pairvale.Tests.Level;

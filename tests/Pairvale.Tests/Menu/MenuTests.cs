@@ -5,7 +5,6 @@ using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Scenes.Menu;
 using Pairvale.Tests.Level;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 using R3;
 

@@ -4,7 +4,6 @@ using Pairvale.Scenes;
 using Pairvale.Scenes.Menu;
 using Pairvale.Services;
 using Pairvale.Tests.Level;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 
 namespace Pairvale.Tests.Menu;

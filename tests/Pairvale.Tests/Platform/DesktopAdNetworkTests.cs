@@ -3,7 +3,6 @@ using Pairvale.Engine;
 using Pairvale.Platform;
 using Pairvale.Services;
 using Pairvale.Tests.Services;
-using Pairvale.Tools.Autoplay;
 
 namespace Pairvale.Tests.Platform;
 

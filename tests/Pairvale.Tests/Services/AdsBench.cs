@@ -3,7 +3,6 @@ using Pairvale.Engine;
 using Pairvale.Platform;
 using Pairvale.Scenes.Startup;
 using Pairvale.Services;
-using Pairvale.Tools.Autoplay;
 
 namespace Pairvale.Tests.Services;
 

@@ -4,7 +4,6 @@ using Pairvale.Level;
 using Pairvale.Platform;
 using Pairvale.Services;
 using Pairvale.Tests.Level;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 
 namespace Pairvale.Tests.Services;

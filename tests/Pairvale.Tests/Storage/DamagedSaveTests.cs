@@ -6,7 +6,6 @@ using Pairvale.Scenes;
 using Pairvale.Services;
 using Pairvale.Tests.Level;
 using Pairvale.Tools;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 
 namespace Pairvale.Tests.Storage;

@@ -3,7 +3,6 @@ using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Scenes;
 using Pairvale.Tests.Level;
-using Pairvale.Tools.Autoplay;
 using Pairvale.UI;
 
 namespace Pairvale.Tests.UI;

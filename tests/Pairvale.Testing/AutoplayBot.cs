@@ -9,7 +9,7 @@ using Pairvale.Services;
 using Pairvale.UI;
 using R3;
 
-namespace Pairvale.Tools.Autoplay;
+namespace Pairvale.Testing;
 
 /// <summary>
 /// A player on a headless game: plays the player's current level through the pointer and answers

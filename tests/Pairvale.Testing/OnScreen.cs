@@ -2,7 +2,7 @@ using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.UI;
 
-namespace Pairvale.Tools.Autoplay;
+namespace Pairvale.Testing;
 
 /// <summary>What a player sees of the popups: which one of a type the loaded scenes hold, and whether it is up.</summary>
 public static class OnScreen

@@ -1,6 +1,6 @@
 using Pairvale.Platform;
 
-namespace Pairvale.Tests;
+namespace Pairvale.Testing;
 
 /// <summary>
 /// A wall clock the test sets by hand, for the services that read one as a <see cref="TimeProvider"/>

@@ -1,9 +1,9 @@
 using Pairvale.Models;
 
-namespace Pairvale.Tests;
+namespace Pairvale.Testing;
 
 /// <summary>Keeps every volume and notification switch the profile asks for, in order.</summary>
-internal sealed class RecordingPlayerServices : IPlayerServices
+public sealed class RecordingPlayerServices : IPlayerServices
 {
     public List<float> Volumes { get; } = new();
 

@@ -2,7 +2,7 @@ using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Scenes.Menu;
 
-namespace Pairvale.Tools.Autoplay;
+namespace Pairvale.Testing;
 
 /// <summary>
 /// What the bot does on the menu, one press at a time, as a player between levels: opens every

@@ -1,10 +1,10 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace Pairvale.Tests;
+namespace Pairvale.Testing;
 
 /// <summary>Reads a file of one JSON object per line, leaving date-like texts as texts.</summary>
-internal static class JsonLines
+public static class JsonLines
 {
     public static List<JObject> Read(string path)
     {

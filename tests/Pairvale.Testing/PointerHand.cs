@@ -2,7 +2,7 @@ using System.Numerics;
 using Pairvale.Engine;
 using Pairvale.Level;
 
-namespace Pairvale.Tools.Autoplay;
+namespace Pairvale.Testing;
 
 /// <summary>
 /// A player's finger on a headless game: finds where a press catches an object, picks it, carries

@@ -4,7 +4,7 @@ using Pairvale.Platform;
 using Pairvale.UI;
 using R3;
 
-namespace Pairvale.Tools.Autoplay;
+namespace Pairvale.Testing;
 
 /// <summary>
 /// Every balance change the bot's play caused, with the screen on top when it came (a chest, the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pairvale.Tools.Autoplay;
+namespace Pairvale.Testing;
 
 /// <summary>How one attempt at a level went, and the screens it went through.</summary>
 public sealed class AttemptReport

@@ -10,17 +10,16 @@ using Pairvale.Platform;
 using Pairvale.Scenes;
 using Pairvale.UI;
 
-using Pairvale.Tools.Autoplay;
 
-namespace Pairvale.Tests.Level;
+namespace Pairvale.Testing;
 
 /// <summary>
 /// The game booted headless as the desktop program boots it (platform on a fresh data folder,
 /// start-up scene, loading, then the "Game" scene), seeded and with deterministic physics, plus a
-/// finger that drops objects into the hole through the pointer. Global state: use it in the
-/// <see cref="GlobalStateCollection"/>.
+/// finger that drops objects into the hole through the pointer. Global state: the tests that use it
+/// run alone, one after another.
 /// </summary>
-internal sealed class GameSession : IDisposable
+public sealed class GameSession : IDisposable
 {
     private readonly PointerHand hand;
 

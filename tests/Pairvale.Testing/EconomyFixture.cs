@@ -1,7 +1,7 @@
 using Pairvale.Engine;
 using Pairvale.Platform;
 
-namespace Pairvale.Tests.Platform;
+namespace Pairvale.Testing;
 
 /// <summary>A temp folder with a content file and a save database; opens catalogs over them.</summary>
 public sealed class EconomyFixture : IDisposable

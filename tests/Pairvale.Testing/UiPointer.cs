@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pairvale.Engine;
 
-namespace Pairvale.Tools.Autoplay;
+namespace Pairvale.Testing;
 
 /// <summary>
 /// A player's finger on the game's buttons: finds a button by its caption or its object's name,

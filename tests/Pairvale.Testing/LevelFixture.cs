@@ -5,18 +5,17 @@ using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Scenes;
-using Pairvale.Tests.Platform;
 using Pairvale.UI;
 using R3;
 
-namespace Pairvale.Tests.Level;
+namespace Pairvale.Testing;
 
 /// <summary>
 /// A level scene as the game builds it, headless: the real catalog on a temp database, the
 /// start-up models in the one repository, the real level table, a level controller with its
 /// spawner, hole and booster objects, and the popups and analytics events it asks for.
 /// </summary>
-internal sealed class LevelFixture : IDisposable
+public sealed class LevelFixture : IDisposable
 {
     private readonly EconomyFixture economy = EconomyFixture.WithRealContent();
     private readonly TempFolder analytics = new();
