@@ -2,7 +2,6 @@ using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Scenes;
-using Pairvale.Tools.Soak;
 using Pairvale.UI;
 
 namespace Pairvale.Tests.Level;

@@ -2,7 +2,6 @@ using Pairvale.Engine;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Tests.Platform;
-using Pairvale.Tools.Soak;
 
 namespace Pairvale.Tests;
 

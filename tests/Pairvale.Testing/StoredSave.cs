@@ -6,7 +6,7 @@ using Pairvale.Engine;
 using Pairvale.Models;
 using Pairvale.Services;
 
-namespace Pairvale.Tools.Soak;
+namespace Pairvale.Testing;
 
 /// <summary>
 /// What a save file holds, read on a read-only connection of its own as a second program would:

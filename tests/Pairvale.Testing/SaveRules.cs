@@ -2,7 +2,7 @@ using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;
 
-namespace Pairvale.Tools.Soak;
+namespace Pairvale.Testing;
 
 /// <summary>
 /// What a save of a bot's run must agree with, from the game's own content: a fresh player
