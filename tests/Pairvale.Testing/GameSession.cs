@@ -93,6 +93,22 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
+    /// An earlier run in <paramref name="dataFolder"/> that won its first <paramref name="levels"/>
+    /// levels through the pointer, as the player bot plays them, and was then closed, so it saved.
+    /// </summary>
+    public static void WinLevelsAndClose(string dataFolder, int levels, int seed = 1)
+    {
+        using var run = new GameSession(seed, dataFolder);
+        var bot = new AutoplayBot(run.Host, run.Platform.Ads, new Random(seed));
+        for (var level = 1; level <= levels; level++)
+        {
+            if (!bot.PlayAttempt().Won) throw new InvalidOperationException($"The player bot lost level {level} of the earlier run.");
+        }
+
+        run.Host.Loop.SetFocus(false);
+    }
+
+    /// <summary>
     /// A level scene other than <paramref name="before"/> is loaded and its controller's first state,
     /// asked for on its first frame, has landed (a frame later), so the level row is set.
     /// </summary>

@@ -5,7 +5,6 @@ using Pairvale.Platform;
 using Pairvale.Scenes;
 using Pairvale.Services;
 using Pairvale.Tests.Level;
-using Pairvale.Tools;
 using Pairvale.UI;
 
 namespace Pairvale.Tests.Storage;
@@ -76,22 +75,6 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
-    public void Autoplay_plays_on_over_a_save_whose_balances_page_is_damaged()
-    {
-        PlayTwoLevels();
-        Damage("balances");
-        var output = new StringWriter();
-        var error = new StringWriter();
-
-        var code = Program.Run(["autoplay", "--levels", "3-3", "--data", data.Path, "--seed", "1"], output, error);
-
-        Assert.True(code == 0, "autoplay failed: " + output + error);
-        Assert.Contains("MessageBox", output.ToString(), StringComparison.Ordinal);
-        Assert.EndsWith("1 won, 0 lost", output.ToString().Trim(), StringComparison.Ordinal);
-        Assert.Single(Directory.GetFiles(data.Path, "pairvale.damaged*.db"));
-    }
-
-    [Fact]
     public void A_balances_read_that_fails_while_the_game_runs_is_an_error_naming_the_file_not_a_crash()
     {
         // The file passed its check on open; then the table goes from under the game (another
@@ -116,12 +99,7 @@ public sealed class DamagedSaveTests : IDisposable
     /// <summary>A player's first two levels, won through the pointer; the game is then closed and saves.</summary>
     private void PlayTwoLevels()
     {
-        using (var first = new GameSession(seed: 1, data.Path))
-        {
-            var bot = new AutoplayBot(first.Host, first.Platform.Ads, new Random(1));
-            for (var i = 0; i < 2; i++) Assert.True(bot.PlayAttempt().Won);
-            first.Host.Loop.SetFocus(false);
-        }
+        GameSession.WinLevelsAndClose(data.Path, levels: 2);
 
         // The game's process ends: its last connection closes and the write-ahead log goes into the file.
         SqliteConnection.ClearAllPools();

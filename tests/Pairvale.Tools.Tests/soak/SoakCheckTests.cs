@@ -3,7 +3,7 @@ using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Tools.Soak;
 
-namespace Pairvale.Tests.Tools;
+namespace Pairvale.Tools.Tests.Soak;
 
 /// <summary>The soak's judgement of a save after a kill, on small saves written by the game's own stores.</summary>
 public sealed class SoakCheckTests : IDisposable

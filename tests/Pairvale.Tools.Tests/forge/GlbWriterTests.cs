@@ -2,7 +2,7 @@ using System.Numerics;
 using Pairvale.Tools.Forge;
 using SharpGLTF.Schema2;
 
-namespace Pairvale.Tests.Forge;
+namespace Pairvale.Tools.Tests.Forge;
 
 public class GlbWriterTests
 {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Pairvale.Tools.Forge;
 
-namespace Pairvale.Tests.Forge;
+namespace Pairvale.Tools.Tests.Forge;
 
 /// <summary>The window and launcher icon: committed at every size exactly as forge draws it.</summary>
 public sealed class GameIconTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pairvale.Engine;
 using Pairvale.Tools.ContactSheets;
 
-namespace Pairvale.Tests.Tools;
+namespace Pairvale.Tools.Tests.ContactSheets;
 
 public class LookAlikeRuleTests
 {

@@ -1,6 +1,6 @@
 using Pairvale.Tools.Packaging;
 
-namespace Pairvale.Tests.Packaging;
+namespace Pairvale.Tools.Tests.Packaging;
 
 /// <summary>What of a release publish goes into the package a player downloads.</summary>
 public sealed class PackageFilesTests

@@ -1,4 +1,4 @@
-namespace Pairvale.Tests.Content;
+namespace Pairvale.Tools.Tests.Content;
 
 /// <summary>
 /// Content folders broken in one way each, by name, with where the problem must be named

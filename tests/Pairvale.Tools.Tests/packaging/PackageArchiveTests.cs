@@ -3,7 +3,7 @@ using System.IO.Compression;
 using System.Runtime.Versioning;
 using Pairvale.Tools.Packaging;
 
-namespace Pairvale.Tests.Packaging;
+namespace Pairvale.Tools.Tests.Packaging;
 
 /// <summary>The archives unpack, with the system's own tools, into one folder named after the package.</summary>
 public sealed class PackageArchiveTests : IDisposable

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Pairvale.Tools.Forge;
 
-namespace Pairvale.Tests.Forge;
+namespace Pairvale.Tools.Tests.Forge;
 
 public class WavWriterTests
 {

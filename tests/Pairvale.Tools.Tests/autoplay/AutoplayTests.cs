@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Pairvale.Tools;
 
-namespace Pairvale.Tests.Level;
+namespace Pairvale.Tools.Tests.Autoplay;
 
 /// <summary>
 /// The first levels played headless through the real start-up, the real "Game" scene and the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pairvale.Tools.Forge;
 using SharpGLTF.Schema2;
 
-namespace Pairvale.Tests.Forge;
+namespace Pairvale.Tools.Tests.Forge;
 
 /// <summary>Checks the committed content against the generators: sizes, budgets, and that it is up to date.</summary>
 public class ForgeOutputTests

@@ -1,7 +1,6 @@
-using Pairvale.Tests.Content;
 using Pairvale.Tools;
 
-namespace Pairvale.Tests.Tools;
+namespace Pairvale.Tools.Tests.Validation;
 
 /// <summary>The validate command's own behaviour; the content rules it runs are in ContentCheckTests.</summary>
 public sealed class ValidateCommandTests : IDisposable

@@ -4,7 +4,7 @@ using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Scenes;
 
-namespace Pairvale.Tests.Content;
+namespace Pairvale.Tools.Tests.Content;
 
 /// <summary>
 /// One check behind both doors: `validate` prints every problem of a broken content folder, and
@@ -53,7 +53,7 @@ public sealed class ContentCheckTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
 
-        var code = OverContent(() => Pairvale.Tools.Program.Run(new[] { "autoplay", "--levels", "1-1", "--data", data.Path }, output, error));
+        var code = OverContent(() => Program.Run(new[] { "autoplay", "--levels", "1-1", "--data", data.Path }, output, error));
 
         Assert.Equal(1, code);
         Assert.StartsWith("autoplay: models/items/Acorn.glb label 'item_icons': cannot be read as a glTF model", error.ToString(), StringComparison.Ordinal);
@@ -115,7 +115,7 @@ public sealed class ContentCheckTests : IDisposable
     private (int Code, string[] Lines) Validate()
     {
         var output = new StringWriter();
-        var code = Pairvale.Tools.Program.Run(new[] { "validate", "--content", content.Root }, output, new StringWriter());
+        var code = Program.Run(new[] { "validate", "--content", content.Root }, output, new StringWriter());
         return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 

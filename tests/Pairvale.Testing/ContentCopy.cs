@@ -1,7 +1,7 @@
-namespace Pairvale.Tests.Content;
+namespace Pairvale.Testing;
 
 /// <summary>A temporary copy of the shipped content/ folder, so each test can break exactly one thing.</summary>
-internal sealed class ContentCopy : IDisposable
+public sealed class ContentCopy : IDisposable
 {
     public static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -36,7 +36,8 @@ internal sealed class ContentCopy : IDisposable
     public void Replace(string file, string shipped, string broken)
     {
         var text = System.IO.File.ReadAllText(file);
-        Assert.Contains(shipped, text, StringComparison.Ordinal);
+        // A shipped text that moved would make the test break nothing and pass for the wrong reason.
+        if (!text.Contains(shipped, StringComparison.Ordinal)) throw new InvalidOperationException($"{file} no longer holds \"{shipped}\".");
         System.IO.File.WriteAllText(file, text.Replace(shipped, broken, StringComparison.Ordinal));
     }
 

@@ -1,13 +1,13 @@
 using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
 
-namespace Pairvale.Tests;
+namespace Pairvale.Testing;
 
 /// <summary>
 /// Damages a closed save file as a failing disk does: one page of it zeroed. Pages are found
 /// from the file's own header and schema (page size, a table's root page, the free list).
 /// </summary>
-internal static class SaveFileDamage
+public static class SaveFileDamage
 {
     /// <summary>The page size written in the header (bytes 16-17; 1 stands for 65536).</summary>
     public static int PageSize(string path)

@@ -1,7 +1,6 @@
-using Pairvale.Tests.Content;
 using Pairvale.Tools;
 
-namespace Pairvale.Tests.Tools;
+namespace Pairvale.Tools.Tests.Validation;
 
 public sealed class RemindersValidationTests : IDisposable
 {

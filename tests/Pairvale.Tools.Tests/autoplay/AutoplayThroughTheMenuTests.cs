@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 using Pairvale.Platform;
 using Pairvale.Tools;
 
-namespace Pairvale.Tests.Menu;
+namespace Pairvale.Tools.Tests.Autoplay;
 
 /// <summary>
 /// The bot playing on from a fresh data folder through the menu between levels, opening the

@@ -3,7 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using Pairvale.Tools.Forge;
 
-namespace Pairvale.Tests.Forge;
+namespace Pairvale.Tools.Tests.Forge;
 
 public class PngWriterTests
 {

@@ -3,7 +3,7 @@ using System.Runtime.Versioning;
 using System.Security.Cryptography;
 using Pairvale.Tools.Packaging;
 
-namespace Pairvale.Tests.Packaging;
+namespace Pairvale.Tools.Tests.Packaging;
 
 /// <summary>
 /// The Linux package's install.sh and uninstall.sh, run with bash in a temporary HOME: install puts
