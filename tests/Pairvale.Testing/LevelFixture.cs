@@ -17,22 +17,18 @@ namespace Pairvale.Testing;
 /// </summary>
 public sealed class LevelFixture : IDisposable
 {
-    private readonly EconomyFixture economy = EconomyFixture.WithRealContent();
     private readonly TempFolder analytics = new();
+    private readonly LevelModels models = new();
 
     public LevelFixture(int level = 1, Action<LevelFixture>? beforeStart = null, bool realScene = false)
     {
-        Repository.ResetInstance();
-        Repository.Instance.Store = new MemoryKeyValueStore();
-        Catalog = economy.Open();
-        Economy.Catalog = Catalog;
         GameServices.Reset();
         TextAnalyticsService.Instance = new TextAnalyticsService(analytics.Path);
 
-        Popups = Repository.Instance.Register(new PopupModel(), reload: false, cacheType: true);
-        Player = Repository.Instance.Register(new PlayerModel(new RecordingPlayerServices()), reload: false, cacheType: true);
-        Missions = Repository.Instance.Register(new MissionModel(), reload: false, cacheType: true);
-        Tutorial = Repository.Instance.Register(new TutorialModel(), reload: false, cacheType: true);
+        Popups = LevelModels.Register(new PopupModel());
+        Player = LevelModels.RegisterPlayer();
+        Missions = LevelModels.Register(new MissionModel());
+        Tutorial = LevelModels.Register(new TutorialModel());
         Player.Level.Value = level;
         Popups.Active.Skip(1).Subscribe(Shown.Add);
 
@@ -75,7 +71,7 @@ public sealed class LevelFixture : IDisposable
 
     public HeadlessHost Host { get; } = new();
 
-    public DesktopEconomyCatalog Catalog { get; }
+    public DesktopEconomyCatalog Catalog => models.Catalog;
 
     public PopupModel Popups { get; }
 
@@ -132,9 +128,7 @@ public sealed class LevelFixture : IDisposable
         Host.Dispose();
         TextAnalyticsService.Instance = null;
         GameServices.Reset();
-        Repository.ResetInstance();
-        Economy.Clear();
-        economy.Dispose();
+        models.Dispose();
         analytics.Dispose();
     }
 

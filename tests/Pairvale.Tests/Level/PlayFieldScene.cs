@@ -19,14 +19,11 @@ internal sealed class PlayFieldScene : IDisposable
     /// <summary>Ids the scene has models for: the opening layouts' and the top of the first package.</summary>
     public static readonly int[] ModelIds = [0, 1, 2, 3, 4, 5, 36, 188];
 
-    private readonly EconomyFixture economy = EconomyFixture.WithRealContent();
+    private readonly LevelModels models = new();
     private readonly IHaptics previousHaptics = Haptics.Current;
 
     public PlayFieldScene(bool playing = true)
     {
-        Repository.ResetInstance();
-        Repository.Instance.Store = new MemoryKeyValueStore();
-        Economy.Catalog = economy.Open();
         Haptics.Current = HapticsLog;
         PhysicsLayers.ResetToDefaults();
         Camera.ClearRegistry();
@@ -34,8 +31,8 @@ internal sealed class PlayFieldScene : IDisposable
         EventSystem.Current = new EventSystem();
         PhysicsWorld.Current.Deterministic = true;
 
-        Game = Repository.Instance.Register(new GameModel(), reload: false, cacheType: true);
-        Player = Repository.Instance.Register(new PlayerModel(new RecordingPlayerServices()), reload: false, cacheType: true);
+        Game = LevelModels.Register(new GameModel());
+        Player = LevelModels.RegisterPlayer();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 20f, 0f);
@@ -157,12 +154,10 @@ internal sealed class PlayFieldScene : IDisposable
     {
         Host.Dispose();
         Haptics.Current = previousHaptics;
-        Economy.Clear();
-        economy.Dispose();
+        models.Dispose();
         Camera.ClearRegistry();
         Const.ResetCaches();
         PhysicsLayers.ResetToDefaults();
-        Repository.ResetInstance();
     }
 
     private static AudioClip Clip(string name) => new(name, 8000, 1, new short[80]);
