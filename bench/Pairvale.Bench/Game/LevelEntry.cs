@@ -4,7 +4,7 @@ using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Scenes.Game;
 using Pairvale.Scenes.Menu;
-using Pairvale.Tools.Autoplay;
+using Pairvale.Testing;
 using Pairvale.UI;
 
 namespace Pairvale.Bench.Game;

@@ -5,8 +5,8 @@ using Pairvale.Bench.Measure;
 using Pairvale.Engine.Raylib;
 using Pairvale.Level;
 using Pairvale.Models;
-using Pairvale.Tools.Autoplay;
 using Pairvale.Scenes.Menu;
+using Pairvale.Testing;
 
 namespace Pairvale.Bench.Window;
 

@@ -5,6 +5,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
+    /// <summary>The keys stored now, as a copy: what a test looks at after the game has saved.</summary>
+    public IReadOnlyCollection<string> Keys => values.Keys.ToArray();
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "") =>

@@ -6,24 +6,18 @@ namespace Pairvale.Engine;
 /// Shakes a value around where it started: it runs through random offsets, one per vibration,
 /// and ends back on the start value. The offsets come from a seed, so a shake replays the same.
 /// </summary>
-public sealed class ShakeTween : Tween
+public sealed class ShakeTween : SwingTween
 {
-    private readonly Func<Vector3> getter;
-    private readonly Action<Vector3> setter;
-    private readonly float duration;
     private readonly Vector3[] offsets;
-    private Vector3 origin;
 
     /// <param name="strength">Largest offset on each axis.</param>
     /// <param name="vibrato">Vibrations per second.</param>
     /// <param name="randomness">0 swings straight back and forth; up to 180 turns freely between swings (degrees).</param>
     /// <param name="fadeOut">Whether the swings shrink to nothing towards the end.</param>
     internal ShakeTween(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, int seed)
+        : base(getter, setter, duration)
     {
-        this.getter = getter;
-        this.setter = setter;
-        this.duration = Math.Max(0f, duration);
-        var swings = Math.Max(2, (int)MathF.Round(Math.Max(1, vibrato) * this.duration));
+        var swings = Math.Max(2, (int)MathF.Round(Math.Max(1, vibrato) * Duration));
         offsets = new Vector3[swings + 1];
         var random = new Random(seed);
         var turn = Math.Clamp(randomness, 0f, 180f) / 180f;
@@ -41,23 +35,12 @@ public sealed class ShakeTween : Tween
         }
     }
 
-    public override float Duration => duration;
-
-    private protected override void Begin() => origin = getter();
-
-    private protected override void Evaluate(float local)
+    private protected override Vector3 OffsetAt(float t)
     {
-        var t = EasedAt(local);
-        if (t >= 1f)
-        {
-            setter(origin);
-            return;
-        }
-
         var f = t * (offsets.Length - 1);
         var i = (int)f;
         var frac = f - i;
-        setter(origin + offsets[i] * (1f - frac) + offsets[i + 1] * frac);
+        return offsets[i] * (1f - frac) + offsets[i + 1] * frac;
     }
 
     private static Vector3 RandomDirection(Random random)

@@ -77,95 +77,25 @@ public sealed class TweenEngine
         tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
+    private static readonly Func<Tween, object?, bool> OnTarget = static (tween, target) => ReferenceEquals(tween.Target, target);
+    private static readonly Func<Tween, object?, bool> WithId = static (tween, id) => Equals(tween.Id, id);
+    private static readonly Func<Tween, object?, bool> Any = static (_, _) => true;
+    private static readonly Action<Tween> KillOnly = static tween => tween.Kill();
+    private static readonly Action<Tween> KillCompleting = static tween => tween.Kill(complete: true);
+
     /// <summary>Kills the tweens on <paramref name="target"/>; returns how many.</summary>
-    public int Kill(object target, bool complete = false)
-    {
-        var n = 0;
-        var count = tweens.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var tween = tweens[i];
-            if (!IsRoot(tween) || !ReferenceEquals(tween.Target, target)) continue;
-            tween.Kill(complete);
-            n++;
-        }
+    public int Kill(object target, bool complete = false) => ForEachRoot(target, OnTarget, complete ? KillCompleting : KillOnly);
 
-        return n;
-    }
+    public int KillById(object id, bool complete = false) => ForEachRoot(id, WithId, complete ? KillCompleting : KillOnly);
 
-    public int KillById(object id, bool complete = false)
-    {
-        var n = 0;
-        var count = tweens.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var tween = tweens[i];
-            if (!IsRoot(tween) || !Equals(tween.Id, id)) continue;
-            tween.Kill(complete);
-            n++;
-        }
-
-        return n;
-    }
-
-    public int KillAll(bool complete = false)
-    {
-        var n = 0;
-        var count = tweens.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var tween = tweens[i];
-            if (!IsRoot(tween)) continue;
-            tween.Kill(complete);
-            n++;
-        }
-
-        return n;
-    }
+    public int KillAll(bool complete = false) => ForEachRoot(null, Any, complete ? KillCompleting : KillOnly);
 
     /// <summary>Jumps the tweens on <paramref name="target"/> to their end; returns how many.</summary>
-    public int Complete(object target)
-    {
-        var n = 0;
-        var count = tweens.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var tween = tweens[i];
-            if (!IsRoot(tween) || !ReferenceEquals(tween.Target, target)) continue;
-            tween.Complete();
-            n++;
-        }
+    public int Complete(object target) => ForEachRoot(target, OnTarget, static tween => tween.Complete());
 
-        return n;
-    }
+    public int Pause(object target) => ForEachRoot(target, OnTarget, static tween => tween.Pause());
 
-    public int Pause(object target)
-    {
-        var n = 0;
-        for (var i = 0; i < tweens.Count; i++)
-        {
-            var tween = tweens[i];
-            if (!IsRoot(tween) || !ReferenceEquals(tween.Target, target)) continue;
-            tween.Pause();
-            n++;
-        }
-
-        return n;
-    }
-
-    public int Play(object target)
-    {
-        var n = 0;
-        for (var i = 0; i < tweens.Count; i++)
-        {
-            var tween = tweens[i];
-            if (!IsRoot(tween) || !ReferenceEquals(tween.Target, target)) continue;
-            tween.Play();
-            n++;
-        }
-
-        return n;
-    }
+    public int Play(object target) => ForEachRoot(target, OnTarget, static tween => tween.Play());
 
     /// <summary>Whether a live tween (playing or paused) targets <paramref name="target"/>.</summary>
     public bool IsTweening(object target)
@@ -180,6 +110,22 @@ public sealed class TweenEngine
     }
 
     private static bool IsRoot(Tween tween) => tween.IsActive && tween.Parent is null;
+
+    // The live root tweens that match get the action; tweens it starts (a kill's callbacks may) wait for the next pass.
+    private int ForEachRoot(object? key, Func<Tween, object?, bool> matches, Action<Tween> action)
+    {
+        var n = 0;
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (!IsRoot(tween) || !matches(tween, key)) continue;
+            action(tween);
+            n++;
+        }
+
+        return n;
+    }
 
     private static string Describe(object? target) => target switch
     {

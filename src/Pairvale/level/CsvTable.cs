@@ -21,7 +21,29 @@ public sealed class CsvTable
 
     public IReadOnlyList<CsvRow> Rows { get; }
 
+    /// <summary>A report that stops a read at the first problem.</summary>
+    public static readonly Action<ContentException> Throw = static e => throw e;
+
     public static CsvTable Load(string path) => Parse(path, ReadText(path));
+
+    /// <summary>
+    /// Parses the text and checks that the header names every column; a problem there is
+    /// reported and gives no table, since no row can be read without it.
+    /// </summary>
+    public static CsvTable? Open(string file, string text, string[] columns, Action<ContentException> report)
+    {
+        try
+        {
+            var table = Parse(file, text);
+            table.RequireColumns(columns);
+            return table;
+        }
+        catch (ContentException e)
+        {
+            report(e);
+            return null;
+        }
+    }
 
     public static string ReadText(string path)
     {
@@ -60,6 +82,22 @@ public sealed class CsvTable
         }
 
         return table;
+    }
+
+    /// <summary>Reads the rows in order; a row that throws is reported and skipped, and the rest still read.</summary>
+    public void ForEachRow(Action<CsvRow> read, Action<ContentException> report)
+    {
+        foreach (var row in Rows)
+        {
+            try
+            {
+                read(row);
+            }
+            catch (ContentException e)
+            {
+                report(e);
+            }
+        }
     }
 
     public bool HasColumn(string name) => columns.ContainsKey(name);

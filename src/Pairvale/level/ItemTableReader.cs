@@ -11,60 +11,41 @@ public static class ItemTableReader
     private static readonly string[] Columns = { "id", "name", "top_of_package" };
 
     /// <summary>Reads the list; the first bad row or missing column throws a <see cref="ContentException"/>.</summary>
-    public static ItemPackageScriptable Read(string path) => ToScriptable(path, Parse(path, CsvTable.ReadText(path), Throw));
+    public static ItemPackageScriptable Read(string path) => ToScriptable(path, Parse(path, CsvTable.ReadText(path), CsvTable.Throw));
 
-    public static ItemPackageScriptable FromText(string file, string text) => ToScriptable(file, Parse(file, text, Throw));
+    public static ItemPackageScriptable FromText(string file, string text) => ToScriptable(file, Parse(file, text, CsvTable.Throw));
 
     /// <summary>Reads every row it can, reporting each problem; maxima stop at the first missing package count.</summary>
     public static ItemTable Parse(string file, string text, Action<ContentException> report)
     {
         var rows = new List<ItemRow>();
-        CsvTable table;
-        try
-        {
-            table = CsvTable.Parse(file, text);
-            table.RequireColumns(Columns);
-        }
-        catch (ContentException e)
-        {
-            report(e);
-            return new ItemTable(rows, Array.Empty<int>());
-        }
+        var table = CsvTable.Open(file, text, Columns, report);
+        if (table is null) return new ItemTable(rows, Array.Empty<int>());
 
         var tops = new SortedDictionary<int, ItemRow>();
         var expectedId = 0;
-        foreach (var row in table.Rows)
+        table.ForEachRow(row =>
         {
-            try
+            // Counted before anything can throw, so a bad row still takes its place.
+            var expected = expectedId++;
+            row.RequireNoExtraCells();
+            var id = row.Int("id");
+            if (id != expected)
             {
-                row.RequireNoExtraCells();
-                var id = row.Int("id");
-                if (id != expectedId)
-                {
-                    // Reported once; counting resumes from this row so one gap is one problem.
-                    var expected = expectedId;
-                    expectedId = id;
-                    report(row.Error("id", $"id {id} found where {expected} is expected (ids count up from 0 with the rows)"));
-                }
+                // Reported once; counting resumes from this row so one gap is one problem.
+                expectedId = id + 1;
+                report(row.Error("id", $"id {id} found where {expected} is expected (ids count up from 0 with the rows)"));
+            }
 
-                var name = row.Text("name");
-                if (name.Length == 0) throw row.Error("name", $"item {id} has no name");
-                var top = row.OptionalInt("top_of_package");
-                if (top < 0) throw row.Error("top_of_package", $"package count {top} is negative");
-                var item = new ItemRow(row.Line, id, name, top);
-                if (top is int k && !tops.TryAdd(k, item))
-                    throw row.Error("top_of_package", $"package count {k} is already topped by item {tops[k].Id} on line {tops[k].Line}");
-                rows.Add(item);
-            }
-            catch (ContentException e)
-            {
-                report(e);
-            }
-            finally
-            {
-                expectedId++;
-            }
-        }
+            var name = row.Text("name");
+            if (name.Length == 0) throw row.Error("name", $"item {id} has no name");
+            var top = row.OptionalInt("top_of_package");
+            if (top < 0) throw row.Error("top_of_package", $"package count {top} is negative");
+            var item = new ItemRow(row.Line, id, name, top);
+            if (top is int k && !tops.TryAdd(k, item))
+                throw row.Error("top_of_package", $"package count {k} is already topped by item {tops[k].Id} on line {tops[k].Line}");
+            rows.Add(item);
+        }, report);
 
         var maxima = new List<int>();
         foreach (var (count, item) in tops)
@@ -89,6 +70,4 @@ public static class ItemTableReader
         items.maxItemPackages.AddRange(table.MaxItemPackages);
         return items;
     }
-
-    private static void Throw(ContentException e) => throw e;
 }

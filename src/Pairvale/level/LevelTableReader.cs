@@ -8,9 +8,9 @@ public static class LevelTableReader
     private static readonly string[] Columns = { "id", "pairs", "items", "time", "unlockPackages" };
 
     /// <summary>Reads the table; the first bad row or missing column throws a <see cref="ContentException"/>.</summary>
-    public static LevelScriptable Read(string path) => FromRows(path, Parse(path, CsvTable.ReadText(path), Throw));
+    public static LevelScriptable Read(string path) => FromRows(path, Parse(path, CsvTable.ReadText(path), CsvTable.Throw));
 
-    public static LevelScriptable FromText(string file, string text) => FromRows(file, Parse(file, text, Throw));
+    public static LevelScriptable FromText(string file, string text) => FromRows(file, Parse(file, text, CsvTable.Throw));
 
     /// <summary>
     /// Reads every row it can. Each bad row is reported and skipped (its position still counts);
@@ -19,34 +19,18 @@ public static class LevelTableReader
     public static IReadOnlyList<LevelRow> Parse(string file, string text, Action<ContentException> report)
     {
         var rows = new List<LevelRow>();
-        CsvTable table;
-        try
-        {
-            table = CsvTable.Parse(file, text);
-            table.RequireColumns(Columns);
-        }
-        catch (ContentException e)
-        {
-            report(e);
-            return rows;
-        }
+        var table = CsvTable.Open(file, text, Columns, report);
+        if (table is null) return rows;
 
         var position = 0;
-        foreach (var row in table.Rows)
+        table.ForEachRow(row =>
         {
             position++;
-            try
-            {
-                row.RequireNoExtraCells();
-                var info = new LevelInfo(
-                    row.Int("id"), row.Int("pairs"), row.Int("items"), row.Int("time"), row.Bool("unlockPackages"));
-                rows.Add(new LevelRow(row.Line, position, info));
-            }
-            catch (ContentException e)
-            {
-                report(e);
-            }
-        }
+            row.RequireNoExtraCells();
+            var info = new LevelInfo(
+                row.Int("id"), row.Int("pairs"), row.Int("items"), row.Int("time"), row.Bool("unlockPackages"));
+            rows.Add(new LevelRow(row.Line, position, info));
+        }, report);
 
         return rows;
     }
@@ -57,6 +41,4 @@ public static class LevelTableReader
         foreach (var row in rows) table.Levels.Add(row.Info);
         return table;
     }
-
-    private static void Throw(ContentException e) => throw e;
 }

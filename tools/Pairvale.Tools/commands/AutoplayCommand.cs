@@ -6,7 +6,7 @@ using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Scenes;
-using Pairvale.Tools.Autoplay;
+using Pairvale.Testing;
 using Pairvale.UI;
 using R3;
 

@@ -15,7 +15,7 @@ using Pairvale.Tools.ContactSheets;
 using Pairvale.Tools.Screenshots;
 using Pairvale.UI;
 
-using Pairvale.Tools.Autoplay;
+using Pairvale.Testing;
 
 namespace Pairvale.Tools.Commands;
 

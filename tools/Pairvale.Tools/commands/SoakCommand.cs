@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Platform;
+using Pairvale.Testing;
 using Pairvale.Tools.Soak;
 
 namespace Pairvale.Tools.Commands;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pairvale.Testing;
 
 namespace Pairvale.Tools.Soak;
 

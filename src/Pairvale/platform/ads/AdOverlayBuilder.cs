@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pairvale.Engine;
-using Pairvale.Scenes.Game;
-using static Pairvale.Scenes.Game.UiFactory;
+using static Pairvale.Scenes.UiFactory;
 
 namespace Pairvale.Platform;
 

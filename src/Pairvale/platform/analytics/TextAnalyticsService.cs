@@ -1,6 +1,3 @@
-using System.Globalization;
-using Pairvale.Engine;
-
 namespace Pairvale.Platform;
 
 /// <summary>
@@ -8,18 +5,15 @@ namespace Pairvale.Platform;
 /// Every event becomes one line of <see cref="FileName"/> in the player's data folder:
 /// {"time":"…","event":"…","parameters":{"name":"text",…}}.
 /// </summary>
-public sealed class TextAnalyticsService
+public sealed class TextAnalyticsService : AnalyticsEventFile
 {
     public const string FileName = "analytics_text.jsonl";
 
     private static volatile TextAnalyticsService? instance;
-    private readonly JsonLinesFile file;
-    private readonly TimeProvider clock;
 
     public TextAnalyticsService(string dataFolder, TimeProvider? clock = null)
+        : base(dataFolder, FileName, clock)
     {
-        file = new JsonLinesFile(System.IO.Path.Combine(dataFolder, FileName));
-        this.clock = clock ?? TimeProvider.System;
     }
 
     /// <summary>The live service; set at start-up. Events sent while it is unset are dropped.</summary>
@@ -29,19 +23,9 @@ public sealed class TextAnalyticsService
         set => instance = value;
     }
 
-    public string FilePath => file.Path;
-
-    public void SendEvent(string eventName, IReadOnlyDictionary<string, string> parameters)
-    {
-        var time = clock.GetUtcNow();
-        file.Append(writer =>
+    public void SendEvent(string eventName, IReadOnlyDictionary<string, string> parameters) =>
+        Append(eventName, writer =>
         {
-            writer.WriteStartObject();
-            writer.WritePropertyName("time");
-            writer.WriteValue(time.ToString("O", CultureInfo.InvariantCulture));
-            writer.WritePropertyName("event");
-            writer.WriteValue(eventName);
-            writer.WritePropertyName("parameters");
             writer.WriteStartObject();
             foreach (var (name, value) in parameters)
             {
@@ -50,7 +34,5 @@ public sealed class TextAnalyticsService
             }
 
             writer.WriteEndObject();
-            writer.WriteEndObject();
         });
-    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Newtonsoft.Json;
 using Pairvale.Engine;
 
@@ -9,24 +8,19 @@ namespace Pairvale.Platform;
 /// its dependencies and created <see cref="DefaultInstance"/>; every event becomes one line of
 /// <see cref="FileName"/>: {"time":"…","event":"…","parameters":[{"name":…,"type":…,"value":…},…]}.
 /// </summary>
-public sealed class TypedAnalyticsService
+public sealed class TypedAnalyticsService : AnalyticsEventFile
 {
     public const string FileName = "analytics_typed.jsonl";
 
     private static volatile TypedAnalyticsService? defaultInstance;
-    private readonly JsonLinesFile file;
-    private readonly TimeProvider clock;
 
     public TypedAnalyticsService(string dataFolder, TimeProvider? clock = null)
+        : base(dataFolder, FileName, clock)
     {
-        file = new JsonLinesFile(System.IO.Path.Combine(dataFolder, FileName));
-        this.clock = clock ?? TimeProvider.System;
     }
 
     /// <summary>The instance events go to; absent until the dependency check has passed.</summary>
     public static TypedAnalyticsService? DefaultInstance => defaultInstance;
-
-    public string FilePath => file.Path;
 
     /// <summary>
     /// Checks on a worker thread that the data folder can hold the event file. The result may
@@ -46,23 +40,13 @@ public sealed class TypedAnalyticsService
     /// <summary>Forgets the default instance, so tests start from a fresh run.</summary>
     internal static void ResetDefaultInstance() => defaultInstance = null;
 
-    public void LogEvent(string eventName, AnalyticsParameter[] parameters)
-    {
-        var time = clock.GetUtcNow();
-        file.Append(writer =>
+    public void LogEvent(string eventName, AnalyticsParameter[] parameters) =>
+        Append(eventName, writer =>
         {
-            writer.WriteStartObject();
-            writer.WritePropertyName("time");
-            writer.WriteValue(time.ToString("O", CultureInfo.InvariantCulture));
-            writer.WritePropertyName("event");
-            writer.WriteValue(eventName);
-            writer.WritePropertyName("parameters");
             writer.WriteStartArray();
             foreach (var parameter in parameters) WriteParameter(writer, parameter);
             writer.WriteEndArray();
-            writer.WriteEndObject();
         });
-    }
 
     private static void WriteParameter(JsonWriter writer, AnalyticsParameter parameter)
     {

@@ -4,7 +4,7 @@ using Pairvale.Features;
 using Pairvale.Models;
 using Pairvale.Services;
 using Pairvale.UI;
-using static Pairvale.Scenes.Game.UiFactory;
+using static Pairvale.Scenes.UiFactory;
 
 namespace Pairvale.Scenes.Game;
 

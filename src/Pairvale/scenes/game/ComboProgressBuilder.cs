@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pairvale.Engine;
 using Pairvale.Features;
-using static Pairvale.Scenes.Game.UiFactory;
+using static Pairvale.Scenes.UiFactory;
 
 namespace Pairvale.Scenes.Game;
 

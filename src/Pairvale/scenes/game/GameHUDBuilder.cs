@@ -4,7 +4,7 @@ using Pairvale.Platform;
 using Pairvale.Features;
 using Pairvale.Level;
 using Pairvale.Models;
-using static Pairvale.Scenes.Game.UiFactory;
+using static Pairvale.Scenes.UiFactory;
 
 namespace Pairvale.Scenes.Game;
 

@@ -3,7 +3,7 @@ using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Models;
 using Pairvale.UI;
-using static Pairvale.Scenes.Game.UiFactory;
+using static Pairvale.Scenes.UiFactory;
 
 namespace Pairvale.Scenes.Game;
 

@@ -3,9 +3,8 @@ using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Level;
 using Pairvale.Platform;
-using Pairvale.Scenes.Game;
 using Pairvale.Services;
-using static Pairvale.Scenes.Game.UiFactory;
+using static Pairvale.Scenes.UiFactory;
 
 namespace Pairvale.Scenes.Menu;
 

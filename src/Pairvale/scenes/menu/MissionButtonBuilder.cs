@@ -3,7 +3,6 @@ using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Models;
 using Pairvale.Platform;
-using Pairvale.Scenes.Game;
 
 namespace Pairvale.Scenes.Menu;
 

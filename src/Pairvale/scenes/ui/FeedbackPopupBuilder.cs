@@ -1,9 +1,8 @@
 using System.Numerics;
 using Pairvale.Engine;
 using Pairvale.Features;
-using Pairvale.Scenes.Game;
 using Pairvale.UI;
-using static Pairvale.Scenes.Game.UiFactory;
+using static Pairvale.Scenes.UiFactory;
 
 namespace Pairvale.Scenes;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pairvale.Engine;
-using Pairvale.Scenes.Game;
 using Pairvale.Services;
 using Pairvale.UI;
 
@@ -35,15 +34,13 @@ public static class MessagePopupBuilder
         parts.Title.Color = TitleColor;
         var panel = parts.Panel.SceneObject;
 
-        var message = PopupBuilder.AddText("Message", panel, PopupMessage.NoMessage, MessageFontSize, MessageColor);
-        message.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(PanelSize.X - 120f, 280f));
-        message.Alignment = TextAnchor.MiddleCenter;
+        var message = UiFactory.Label("Message", panel.Transform, UiFactory.Center, new Vector2(0f, 30f), new Vector2(PanelSize.X - 120f, 280f), MessageFontSize, PopupMessage.NoMessage);
+        message.Color = MessageColor;
+        message.Bold = false;
 
-        var ok = PopupBuilder.AddButton("OK", panel, atlas, OkSprite, new Vector2(0.5f, 0f), new Vector2(0f, 40f + OkSize.Y * 0.5f), OkSize);
-        if (atlas?.GetSprite(OkSprite) is null) ok.GetComponent<Image>()!.Color = UiFactory.Green;
-        var caption = PopupBuilder.AddText("Caption", ok.SceneObject, OkCaption, OkFontSize, Color.White);
-        caption.Alignment = TextAnchor.MiddleCenter;
-        caption.Bold = true;
+        var ok = UiFactory.FaceButton("OK", panel.Transform, UiFactory.Bottom, new Vector2(0f, 40f + OkSize.Y * 0.5f), OkSize, atlas?.GetSprite(OkSprite), UiFactory.Green);
+        ok.SceneObject.AddComponent<SoundButton>();
+        UiFactory.Label("Caption", ok.Transform, UiFactory.Center, Vector2.Zero, OkSize, OkFontSize, OkCaption).Color = Color.White;
         ok.OnClick.AddListener(parts.Popup.Hide);
 
         var component = parts.Root.AddComponent<PopupMessage>();

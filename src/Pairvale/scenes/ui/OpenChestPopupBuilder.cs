@@ -2,7 +2,6 @@ using System.Numerics;
 using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Platform;
-using Pairvale.Scenes.Game;
 using Pairvale.UI;
 
 namespace Pairvale.Scenes;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pairvale.Engine;
 using Pairvale.Models;
-using Pairvale.Scenes.Game;
 using Pairvale.UI;
 
 namespace Pairvale.Scenes;

@@ -36,19 +36,15 @@ public static class PopupBuilder
         canvas.SortOrder = sortOrder;
         root.AddComponent<GraphicRaycaster>();
 
-        var dark = AddImage("Dark", root, Vector2.Zero, Vector2.Zero);
+        var dark = UiFactory.Panel("Dark", root.Transform, UiFactory.Center, Vector2.Zero, Vector2.Zero, Color.Black);
         dark.RectTransform.StretchToParent();
-        dark.Color = Color.Black;
 
-        var container = AddImage("Container", root, Vector2.Zero, panelSize);
+        var container = UiFactory.Face("Container", root.Transform, UiFactory.Center, Vector2.Zero, panelSize, atlas?.GetSprite(PanelSprite), Color.White);
         container.SceneObject.AddComponent<CanvasGroup>();
-        container.Sprite = atlas?.GetSprite(PanelSprite);
         container.Type = ImageType.Sliced;
 
-        var titleText = AddText("Title", container.SceneObject, title, TitleFontSize);
-        titleText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(panelSize.X - 2 * CloseButtonSize.X, 100f));
-        titleText.Alignment = TextAnchor.MiddleCenter;
-        titleText.Bold = true;
+        var titleText = UiFactory.Label("Title", container.Transform, UiFactory.Top, new Vector2(0f, -70f), new Vector2(panelSize.X - 2 * CloseButtonSize.X, 100f), TitleFontSize, title);
+        titleText.Color = Color.Black;
 
         // The popup's own fields come before its first frame, so scene code can still change them.
         var popup = root.AddComponent<BasePopup>();
@@ -59,7 +55,8 @@ public static class PopupBuilder
         Button? close = null;
         if (closeButton)
         {
-            close = AddButton(CloseName, container.SceneObject, atlas, CloseSprite, new Vector2(1f, 1f), new Vector2(-CloseButtonSize.X * 0.5f, -CloseButtonSize.Y * 0.5f), CloseButtonSize);
+            close = UiFactory.FaceButton(CloseName, container.Transform, UiFactory.TopRight, -CloseButtonSize * 0.5f, CloseButtonSize, atlas?.GetSprite(CloseSprite), Color.White);
+            close.SceneObject.AddComponent<SoundButton>();
             close.OnClick.AddListener(popup.Hide);
         }
 
@@ -81,41 +78,5 @@ public static class PopupBuilder
             Log.Warning($"Popups are drawn without sprites: {e.Message}");
             return null;
         }
-    }
-
-    /// <summary>An image placed at an anchor of <paramref name="parent"/>.</summary>
-    public static Image AddImage(string name, SceneObject parent, Vector2 anchoredPosition, Vector2 size, Vector2? anchor = null)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var image = o.AddComponent<Image>();
-        image.RectTransform.Place(anchor ?? new Vector2(0.5f, 0.5f), anchoredPosition, size);
-        return image;
-    }
-
-    /// <summary>A text filling <paramref name="parent"/>; place it after.</summary>
-    public static Text AddText(string name, SceneObject parent, string content, int fontSize, Color? color = null)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var text = o.AddComponent<Text>();
-        text.RectTransform.StretchToParent();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = color ?? Color.Black;
-        // Labels never swallow a tap meant for the button under them.
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    /// <summary>A button with an atlas sprite (sliced when the sprite has a border) and the click sound.</summary>
-    public static Button AddButton(string name, SceneObject parent, SpriteAtlas? atlas, string sprite, Vector2 anchor, Vector2 anchoredPosition, Vector2 size)
-    {
-        var image = AddImage(name, parent, anchoredPosition, size, anchor);
-        image.Sprite = atlas?.GetSprite(sprite);
-        if (image.Sprite is { Border.IsNone: false }) image.Type = ImageType.Sliced;
-        var button = image.SceneObject.AddComponent<Button>();
-        image.SceneObject.AddComponent<SoundButton>();
-        return button;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pairvale.Engine;
-using Pairvale.Scenes.Game;
 using Pairvale.Services;
 
 namespace Pairvale.Scenes;

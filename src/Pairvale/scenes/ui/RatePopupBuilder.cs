@@ -1,10 +1,9 @@
 using System.Numerics;
 using Pairvale.Engine;
 using Pairvale.Features;
-using Pairvale.Scenes.Game;
 using Pairvale.Services;
 using Pairvale.UI;
-using static Pairvale.Scenes.Game.UiFactory;
+using static Pairvale.Scenes.UiFactory;
 
 namespace Pairvale.Scenes;
 

@@ -1,0 +1,356 @@
+using System.Numerics;
+using Pairvale.Engine;
+using Pairvale.Level;
+using Pairvale.Models;
+using Pairvale.Platform;
+using Pairvale.Scenes;
+using Pairvale.Scenes.Game;
+using Pairvale.Services;
+using Pairvale.UI;
+using R3;
+
+namespace Pairvale.Testing;
+
+/// <summary>
+/// A player on a headless game: plays the player's current level through the pointer and answers
+/// every screen around it by pressing its buttons, as a person would: the booster selection, the
+/// guides, the ads (watched to the end), the time-out offers, the star claim and the level clear.
+/// It never sets a state or a value of the game itself.
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>Game seconds one attempt may take before the bot gives up on it (a stuck screen).</summary>
+    public const double AttemptLimitSeconds = 900;
+
+    private readonly HeadlessHost host;
+    private readonly Random random;
+    private readonly PointerHand hand;
+    private readonly UiPointer ui;
+    private readonly bool idle;
+    private readonly List<string> screens = new();
+
+    /// <summary>Objects a press failed to catch since the last successful pick.</summary>
+    private readonly HashSet<SceneObject> missed = new();
+
+    private bool triedBonusVideo;
+    private bool triedClaimVideo;
+
+    private readonly DesktopAdNetwork ads;
+
+    /// <param name="ads">The run's ad network, whose overlay the bot watches like a player.</param>
+    /// <param name="idle">The bot only answers screens and never touches the field, so it scores nothing.</param>
+    public AutoplayBot(HeadlessHost host, DesktopAdNetwork ads, Random random, bool idle = false)
+    {
+        this.host = host;
+        this.ads = ads;
+        this.random = random;
+        this.idle = idle;
+        hand = new PointerHand(host);
+        ui = new UiPointer(host);
+        menu = new MenuVisit(host, ui);
+        ledger = new WalletLedger(Economy.Catalog.Wallet);
+        Popups.Active.Skip(1).Subscribe(OnShown);
+    }
+
+    private readonly MenuVisit menu;
+
+    private readonly WalletLedger ledger;
+
+    private static PopupModel Popups => Repository.Instance.Get<PopupModel>() ?? throw new InvalidOperationException("The game has not started: no popup model.");
+
+    private static PlayerModel Player => Repository.Instance.Get<PlayerModel>() ?? throw new InvalidOperationException("The game has not started: no player profile.");
+
+    private static GameModel? Game => Repository.Instance.Get<GameModel>();
+
+    /// <summary>Runs until the start-up has opened its first screen: a level for a new player, else the menu.</summary>
+    public static void WaitForStart(HeadlessHost host) =>
+        host.RunUntil(() => Repository.Instance.Get<GameModel>() is { State.Value: not null } || OnScreen.IsMenu, 120, "The start-up reaching the level scene or the menu");
+
+    /// <summary>
+    /// One attempt at the player's current level, from wherever the game is now (a level starting,
+    /// the booster selection up...) until the level is won and its clear screen left, or lost and replayed.
+    /// </summary>
+    public AttemptReport PlayAttempt()
+    {
+        var level = Player.Level.Value;
+        screens.Clear();
+        triedBonusVideo = triedClaimVideo = false;
+        menu.Reset();
+        var report = new AttemptReport { Level = level };
+        var start = host.Loop.Clock.UnscaledTime;
+        GameModel? counted = null;
+        var startTime = 0;
+        var watches = new CompositeDisposable();
+        try
+        {
+            while (true)
+            {
+                if (host.Loop.Clock.UnscaledTime - start > AttemptLimitSeconds)
+                {
+                    report.Ending = "stuck on " + (BackKeyHandler.FindTopPopup()?.popupType.ToString() ?? Game?.State.Value?.GetType().Name ?? "nothing");
+                    return report;
+                }
+
+                var game = Game;
+                if (game is not null && game != counted && game.State.Value is GameStatePlaying && game.Level.id == level)
+                {
+                    // The level's first moment of play: count from here.
+                    counted = game;
+                    startTime = game.Time.Value;
+                    watches.Clear();
+                    game.Combo.Subscribe(c => report.BestCombo = Math.Max(report.BestCombo, c.combo)).AddTo(watches);
+                    game.Stars.Subscribe(s => report.Stars = Math.Max(report.Stars, s)).AddTo(watches);
+                    game.State.Where(s => s is GameStateRevive).Subscribe(_ => report.Revives++).AddTo(watches);
+                    game.Time.Subscribe(t => report.SecondsUsed = Math.Max(report.SecondsUsed, startTime + report.Revives * GameDefine.GetReviveTime() - t)).AddTo(watches);
+                }
+
+                if (Player.Level.Value > level && !OnScreen.IsShown(PopupType.ClearLevel) && !OnScreen.IsShown(PopupType.UnlockPack))
+                {
+                    report.Won = true;
+                    report.Ending = "won";
+                    return report;
+                }
+
+                if (ads.ShowingAd is { } ad)
+                {
+                    WatchAd(ad);
+                    continue;
+                }
+
+                if (BackKeyHandler.FindTopPopup() is { } popup)
+                {
+                    if (Answer(popup, report))
+                    {
+                        report.Ending = report.Revives > 0 ? $"lost after {report.Revives} revive{(report.Revives == 1 ? "" : "s")}" : "lost";
+                        return report;
+                    }
+
+                    continue;
+                }
+
+                if (game?.State.Value is GameStatePlaying && !idle && PickNext(game) is { } grab)
+                {
+                    Throw(game, grab);
+                    continue;
+                }
+
+                if (game is null && OnScreen.IsMenu)
+                {
+                    Saw(MenuVisit.ScreenName);
+                    menu.Step();
+                    continue;
+                }
+
+                host.RunFrame();
+            }
+        }
+        finally
+        {
+            watches.Dispose();
+            report.Screens = string.Join(" > ", screens);
+            report.Wallet = ledger.TakeLines();
+        }
+    }
+
+    /// <summary>Answers the popup on top; true once a lost level's replay has been pressed.</summary>
+    private bool Answer(BasePopup popup, AttemptReport report)
+    {
+        if (popup.State != PopupState.Shown)
+        {
+            // Still sliding in or out: a press would reach nothing.
+            host.RunFrame();
+            return false;
+        }
+
+        switch (popup.popupType)
+        {
+            case PopupType.MessageBox:
+                Press(MessagePopupBuilder.OkCaption);
+                break;
+            case PopupType.TutorialItems:
+                Press(TutorialItemsBuilder.ButtonName);
+                break;
+            case PopupType.ActiveItems:
+                // The slots start switched on for every unlocked booster in stock: the bot takes them.
+                Press(ActiveItemsBuilder.PlayName);
+                break;
+            case PopupType.ClaimStars:
+                // A video once when one is ready, for the stars times the needle; otherwise the stars as they are.
+                var video = !triedClaimVideo && AdPlacements.IsRewardReady;
+                triedClaimVideo = true;
+                Press(video ? ClaimStarsPopupBuilder.VideoName : ClaimStarsPopupBuilder.ClaimCaption);
+
+                break;
+            case PopupType.UnlockPack:
+                Press(NewPackPopupBuilder.NextCaption);
+                break;
+            case PopupType.ClearLevel:
+                if (!ui.TryTap(ClearLevelPopupBuilder.ClaimCaption) && !ui.TryTap(ClearLevelPopupBuilder.NextCaption)) host.RunFrame();
+                break;
+            case PopupType.TimeOut:
+                AnswerTimeOut();
+                break;
+            case PopupType.Lose:
+                Press(LosePopupBuilder.ReplayName);
+                return true;
+            case PopupType.BuyItem:
+            case PopupType.Pause:
+            case PopupType.Setting:
+            case PopupType.Rate:
+            case PopupType.Feedback:
+            case PopupType.Notify:
+                Press(PopupBuilder.CloseName);
+                break;
+            case PopupType.PiggyBank:
+                // The level's piggy closes by itself; the menu's waits for its close button.
+                if (OnScreen.IsMenu) Press(PopupBuilder.CloseName);
+                else host.RunFrame();
+                break;
+            case PopupType.OpenChest:
+                // The claim shows once the rewards are out of the chest.
+                Press(OpenChestPopupBuilder.ClaimName);
+                break;
+            case PopupType.Shop:
+                // The free gift when it is ready, watching the coins land; then out again.
+                if (ui.TryTap(ShopPopupBuilder.FreeClaimName)) host.RunSeconds(2);
+                else Press(ShopPopupBuilder.CloseName);
+                break;
+            default:
+                host.RunFrame();
+                break;
+        }
+
+        return false;
+    }
+
+    /// <summary>A revive by video when offered, else the bonus video once and a revive for coins, else giving up.</summary>
+    private void AnswerTimeOut()
+    {
+        if (ui.TryTap(TimeOutPopupBuilder.ReviveVideoName)) return;
+
+        if (!triedBonusVideo && UiPointer.CanTap(TimeOutPopupBuilder.BonusVideoName))
+        {
+            triedBonusVideo = true;
+            ui.Tap(TimeOutPopupBuilder.BonusVideoName);
+            return;
+        }
+
+        var wallet = Economy.Catalog.Wallet;
+        if (wallet.GetBalance(GameDefine.CoinKey) >= GameDefine.GetReviveCost() && ui.TryTap(TimeOutPopupBuilder.ReviveCoinsName)) return;
+
+        // Out of offers: the give-up button shows after a few seconds; the first press only warns.
+        if (!ui.TryTap(TimeOutPopupBuilder.GiveUpName)) host.RunFrame();
+    }
+
+    /// <summary>Lets the shown ad run out, then closes it.</summary>
+    private void WatchAd(AdOverlay ad)
+    {
+        Saw(ad.IsRewarded ? "Ad (rewarded)" : "Ad (interstitial)");
+        host.RunUntil(() => ad.IsDestroyed || (ad.IsRewarded ? ad.RewardEarned : ad.IsClosable), 120, "The ad running out");
+        if (ads.ShowingAd == ad) ui.TapWhenReady(AdOverlay.CloseName, 10);
+        host.RunFrames(2);
+    }
+
+    private void Press(string caption)
+    {
+        if (!ui.TryTap(caption)) host.RunFrame();
+    }
+
+    private void OnShown(PopupType type)
+    {
+        Saw(type.ToString());
+        // Each time-out is a new set of offers.
+        if (type == PopupType.TimeOut) triedBonusVideo = false;
+    }
+
+
+    private void Saw(string screen)
+    {
+        if (screen == nameof(PopupType.None)) return;
+        if (screens.Count == 0 || screens[^1] != screen) screens.Add(screen);
+    }
+
+    /// <summary>Where to press, and whether the object goes to the hole or only out of the way.</summary>
+    private readonly record struct Grab(SceneObject Target, Vector2 Screen, bool ToHole);
+
+    /// <summary>
+    /// The next move: the object the hand guide points at, else the twin of what waits in the
+    /// hole, else one of a pair, the nearest to the hole first, pressed where it shows; when the
+    /// wanted objects are all covered, the object lying on one is moved aside.
+    /// </summary>
+    private Grab? PickNext(GameModel model)
+    {
+        if (Camera.Main is not { } camera) return null;
+        if (model.TutorialObject is { ActiveInHierarchy: true } pointed)
+        {
+            return PointerHand.IsAtRest(pointed) && PointerHand.FindGrip(camera, pointed) is { } at ? new Grab(pointed, at, true) : null;
+        }
+
+        var hole = SceneObject.FindWithTag(Const.TagManHolde);
+        var waiting = hole?.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty;
+        var loose = model.ItemObjects
+            .Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false })
+            .ToList();
+        if (loose.Count == 0) return null;
+        IEnumerable<SceneObject> wanted = waiting.Length > 0
+            ? loose.Where(o => o.GetComponent<Item>()!.ID == waiting)
+            : loose.GroupBy(o => o.GetComponent<Item>()!.ID).Where(g => g.Count() >= 2).SelectMany(g => g);
+        var holePosition = hole?.Transform.Position ?? Vector3.Zero;
+        var ordered = wanted
+            .Where(o => PointerHand.IsAtRest(o) && !missed.Contains(o))
+            .OrderBy(o => Vector3.DistanceSquared(o.Transform.Position, holePosition))
+            .ThenBy(_ => random.Next())
+            .ToList();
+        foreach (var obj in ordered)
+        {
+            if (PointerHand.FindGrip(camera, obj) is { } grip) return new Grab(obj, grip, true);
+        }
+
+        // Everything wanted lies under something: lift the one on top out of the way.
+        foreach (var obj in ordered)
+        {
+            if (PointerHand.HitAt(camera, PointerHand.ScreenOf(camera, obj.Transform.Position)) is { } cover && cover != obj && PointerHand.IsAtRest(cover) && !missed.Contains(cover))
+            {
+                return new Grab(cover, PointerHand.ScreenOf(camera, cover.Transform.Position), false);
+            }
+        }
+
+        // Nothing to do this frame; the ones that could not be caught get another go later.
+        missed.Clear();
+        return null;
+    }
+
+    /// <summary>Press on the object, carry it over the hole (or aside), hold still and let go, so it drops straight down.</summary>
+    private void Throw(GameModel game, Grab grab)
+    {
+        var camera = Camera.Main;
+        var hole = SceneObject.FindWithTag(Const.TagManHolde);
+        if (camera is null || hole is null)
+        {
+            host.RunFrame();
+            return;
+        }
+
+        var target = grab.Target;
+        if (!hand.Pick(game, target, grab.Screen))
+        {
+            // Nothing caught (under a control, say): leave it until something moves.
+            missed.Add(target);
+            return;
+        }
+
+        missed.Clear();
+        hand.CarryTo(camera, target, grab.ToHole ? hole.Transform.Position : AsideOf(target.Transform.Position));
+        hand.LetGo();
+        hand.WaitForLanding(target);
+    }
+
+    /// <summary>A spot beside the pile, on the side of the field the object is on, clear of the hole.</summary>
+    private Vector3 AsideOf(Vector3 position)
+    {
+        var side = position.X < 0f ? -1f : 1f;
+        var x = side * (Const.CameraWidth - 1.5f);
+        var z = (float)(random.NextDouble() * 4.0 - 1.0);
+        return new Vector3(x, position.Y, z);
+    }
+}
