@@ -27,6 +27,10 @@ internal sealed class PhysicsRoom
 
     private static readonly FieldInfo[] SearchFields = FindSearchFields();
 
+    // The step's lists of contacts made, broken and handed back: the hole turning into a trigger
+    // under a pile breaks a few hundred at once.
+    private static readonly (FieldInfo Field, MethodInfo Ensure)[] StepLists = FindStepLists("brokenArbiters", "deferredArbiters", "retiredArbiters", "dispatchArbiters");
+
     private readonly World world;
     private readonly Dictionary<ArbiterKey, Arbiter>[] shards;
     private int reserved;
@@ -54,6 +58,11 @@ internal sealed class PhysicsRoom
         foreach (var shard in shards) shard.EnsureCapacity(target * ContactsPerBody / shards.Length + PerBody);
         foreach (var field in SearchFields) Reserve(field, target);
         IslandsFallingAsleep(world).EnsureCapacity(target);
+        foreach (var (field, ensure) in StepLists)
+        {
+            if (field.GetValue(world) is { } list) ensure.Invoke(list, [target * ContactsPerBody]);
+        }
+
         reserved = target;
     }
 
@@ -75,6 +84,19 @@ internal sealed class PhysicsRoom
             case null when field.FieldType == typeof(Queue<RigidBody>): field.SetValue(null, new Queue<RigidBody>(count)); break;
             case null when field.FieldType == typeof(List<RigidBody>): field.SetValue(null, new List<RigidBody>(count)); break;
         }
+    }
+
+    private static (FieldInfo, MethodInfo)[] FindStepLists(params string[] names)
+    {
+        var found = new List<(FieldInfo, MethodInfo)>();
+        foreach (var name in names)
+        {
+            var field = typeof(World).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic);
+            var ensure = field?.FieldType.GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(int)]);
+            if (field is not null && ensure is not null) found.Add((field, ensure));
+        }
+
+        return found.ToArray();
     }
 
     private static FieldInfo[] FindSearchFields()
