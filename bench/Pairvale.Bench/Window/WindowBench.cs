@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Pairvale.Bench.Game;
 using Pairvale.Bench.Measure;
+using Pairvale.Engine;
 using Pairvale.Engine.Raylib;
 using Pairvale.Level;
 using Pairvale.Models;
@@ -76,6 +77,21 @@ public static class WindowBench
             }
         }
 
+        // Where the game's frame goes beyond the bare one: its mean milliseconds by phase.
+        Console.WriteLine($"{"level",5} {"part",5} | {"game ms by phase: logic",23} {"physics",8} {"UI",8} {"draw",8} | {"bare draw",9}");
+        foreach (var (level, run) in results)
+        {
+            foreach (var pouring in new[] { true, false })
+            {
+                var game = run.Game.Where(f => f.Pouring == pouring).ToList();
+                var bare = run.Bare.Where(f => f.Pouring == pouring).ToList();
+                if (game.Count == 0) continue;
+                double Mean(FramePhase p) => game.Average(f => f.PhaseMs[(int)p]);
+                Console.WriteLine(string.Format(Stats.Inv, "{0,5} {1,5} | {2,23:F2} {3,8:F2} {4,8:F2} {5,8:F2} | {6,9:F2}",
+                    level, pouring ? "pour" : "after", Mean(FramePhase.Logic), Mean(FramePhase.Physics), Mean(FramePhase.UI), Mean(FramePhase.Draw), bare.Count == 0 ? 0 : bare.Average(f => f.Ms)));
+            }
+        }
+
         double P95(int level, bool game)
         {
             var run = results.FirstOrDefault(r => r.Level == level).Run;
@@ -99,6 +115,7 @@ public static class WindowBench
         }
 
         var toInteractive = Stopwatch.GetElapsedTime(launch).TotalSeconds;
+        Console.WriteLine($"level {save.Level}: the window opened with smooth edges {(game.SmoothEdges ? "on (4x MSAA)" : "off")}, for the game's frames and the bare ones alike");
         var model = LevelEntry.Walk(game);
         var bare = new BareFrame(game.Host.Backend);
         var meter = new PhaseMeter(1 << 16);

@@ -5,6 +5,7 @@ using Pairvale.Engine.Raylib;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Scenes;
+using Pairvale.Services;
 
 namespace Pairvale.Bench.Window;
 
@@ -23,13 +24,21 @@ public sealed class WindowGame : IFrameDriver, IDisposable
     public WindowGame(string dataFolder)
     {
         DataFolder.Override = dataFolder;
-        Host = new DesktopHost(DesktopOptions.Parse([]), "Pairvale 3D window bench");
+        // As the desktop program starts: what needs no window is read while the window opens.
+        var launch = Task.Run(() => GameBoot.Prepare(dataFolder, SavedPlayer.Options));
+        var content = Task.Run(() => DesktopContent.Read(Assets.Catalog));
+        var stored = DisplayQuality.StoredSmoothEdges(dataFolder);
+        Host = new DesktopHost(DesktopOptions.Parse([]), "Pairvale 3D window bench", smoothEdges: stored ?? false);
+        SmoothEdges = stored ?? false;
         try
         {
             (Audio.Device as IDisposable)?.Dispose();
             Audio.Device = new SilentAudioDevice();
-            Host.LoadContent(Assets.Catalog);
-            platform = GameBoot.Open(dataFolder, SavedPlayer.Options);
+            var prepared = launch.GetAwaiter().GetResult();
+            Host.LoadContent(content.GetAwaiter().GetResult());
+            // A first start measures the renderer to pick its default, as the desktop program does.
+            var smoothDefault = stored ?? DisplayQuality.DefaultSmoothEdges(Host.Backend.MeasureFillMilliseconds());
+            platform = GameBoot.Launch(prepared with { Options = prepared.Options with { SmoothEdgesDefault = smoothDefault } });
             Host.Loop.InputSource = Pointer;
         }
         catch
@@ -40,6 +49,9 @@ public sealed class WindowGame : IFrameDriver, IDisposable
     }
 
     public DesktopHost Host { get; }
+
+    /// <summary>Whether the window opened with 4x multisampling (the player's stored choice; off on a first start): the bare frames share it.</summary>
+    public bool SmoothEdges { get; }
 
     public ScriptedInputSource Pointer { get; } = new();
 

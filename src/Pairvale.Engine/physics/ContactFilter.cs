@@ -19,10 +19,10 @@ internal sealed class ContactFilter : INarrowPhaseFilter, IBroadPhaseFilter
     }
 
     /// <summary>Trigger pairs whose shapes overlapped in this step (may repeat).</summary>
-    public List<TriggerPair> Touching { get; } = new();
+    public List<TriggerPair> Touching { get; } = new(TriggerTracker.ExpectedPairs);
 
     /// <summary>Trigger pairs whose bounding boxes were tested in this step (may repeat).</summary>
-    public List<TriggerPair> Tested { get; } = new();
+    public List<TriggerPair> Tested { get; } = new(TriggerTracker.ExpectedPairs);
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

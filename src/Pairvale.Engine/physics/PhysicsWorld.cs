@@ -26,9 +26,11 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Rigidbody> continuous = new();
     private readonly List<RigidBody> fellAsleep = new();
     private readonly List<Collider> released = new();
+    private readonly List<PhysicsBody> statics = new();
+    private readonly PhysicsRoom room;
     private readonly List<Collider> scratchColliders = new();
-    private readonly List<TriggerPair> dispatchEnter = new();
-    private readonly List<TriggerPair> dispatchExit = new();
+    private readonly List<TriggerPair> dispatchEnter = new(TriggerTracker.ExpectedPairs);
+    private readonly List<TriggerPair> dispatchExit = new(TriggerTracker.ExpectedPairs);
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private int rayMask;
     private bool multithreaded;
@@ -42,6 +44,7 @@ public sealed class PhysicsWorld : IDisposable
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
             AllowDeactivation = true,
         };
+        room = new PhysicsRoom(Jitter);
         filter = new ContactFilter(Jitter.NarrowPhaseFilter);
         Jitter.NarrowPhaseFilter = filter;
         Jitter.BroadPhaseFilter = filter;
@@ -225,6 +228,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         triggers.Clear();
+        statics.Clear();
         Jitter.Dispose();
         if (current == this) current = null;
     }
@@ -236,6 +240,10 @@ public sealed class PhysicsWorld : IDisposable
         rb.Body = pb;
         rb.ApplySettings(pb.Body);
         BodyCount++;
+        var moving = BodyCount - statics.Count;
+        room.BodyJoined(pb.Body, moving, statics);
+        // A whole pile falls asleep as one island.
+        if (fellAsleep.Capacity < moving) fellAsleep.Capacity = Math.Max(moving, fellAsleep.Capacity * 2);
 
         // Colliders already on the object or its children (enabled before this body) move onto it.
         scratchColliders.Clear();
@@ -286,6 +294,8 @@ public sealed class PhysicsWorld : IDisposable
         var pb = new PhysicsBody(this, c.SceneObject, null);
         pb.Body.MotionType = MotionType.Static;
         BodyCount++;
+        statics.Add(pb);
+        PhysicsRoom.StaticJoined(pb.Body, BodyCount - statics.Count);
         pb.Add(c);
     }
 
@@ -297,6 +307,7 @@ public sealed class PhysicsWorld : IDisposable
         if (pb.Rigidbody is null)
         {
             pb.Destroy();
+            statics.Remove(pb);
             BodyCount--;
         }
         else

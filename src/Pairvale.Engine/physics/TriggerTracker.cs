@@ -10,14 +10,23 @@ namespace Pairvale.Engine;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly HashSet<TriggerPair> inside = new();
-    private readonly HashSet<TriggerPair> now = new();
-    private readonly HashSet<TriggerPair> tested = new();
-    private readonly List<TriggerPair> scratch = new();
+    /// <summary>
+    /// Room made up front for the pairs of one step: when the hole turns into a trigger under a
+    /// pile, it meets a few hundred objects at once, and the first frame of play should not grow lists.
+    /// </summary>
+    public const int ExpectedPairs = 256;
 
-    public List<TriggerPair> Entered { get; } = new();
+    // Made once: a method group handed to Sort is a new delegate each time.
+    private static readonly Comparison<TriggerPair> ById = TriggerPair.CompareById;
 
-    public List<TriggerPair> Exited { get; } = new();
+    private readonly HashSet<TriggerPair> inside = new(ExpectedPairs);
+    private readonly HashSet<TriggerPair> now = new(ExpectedPairs);
+    private readonly HashSet<TriggerPair> tested = new(ExpectedPairs);
+    private readonly List<TriggerPair> scratch = new(ExpectedPairs);
+
+    public List<TriggerPair> Entered { get; } = new(ExpectedPairs);
+
+    public List<TriggerPair> Exited { get; } = new(ExpectedPairs);
 
     public int InsideCount => inside.Count;
 
@@ -51,8 +60,8 @@ internal sealed class TriggerTracker
         }
 
         // Deterministic order for listeners, whatever order the worker threads saw.
-        if (Entered.Count > 1) Entered.Sort(TriggerPair.CompareById);
-        if (Exited.Count > 1) Exited.Sort(TriggerPair.CompareById);
+        if (Entered.Count > 1) Entered.Sort(ById);
+        if (Exited.Count > 1) Exited.Sort(ById);
     }
 
     /// <summary>Forgets the pairs of a collider that left the world; they get no exit.</summary>

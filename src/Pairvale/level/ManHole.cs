@@ -59,7 +59,17 @@ public class ManHole : Component, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         // Only playable objects reach the judge; touch areas are on a layer that meets nothing.
-        if (other.SceneObject.GetComponent<Item>() is null) return;
+        if (other.SceneObject.GetComponent<Item>() is not { } item) return;
+
+        // Pushed or knocked in (all the time while a pile covers the hole): out again at once,
+        // as the judge would do, without making a routine for it.
+        if (item.Dragging || !item.Drop)
+        {
+            items.RemoveAll(static i => !i.IsInManHold);
+            Reject(other.SceneObject, true);
+            return;
+        }
+
         StartRoutine(AddObject(other.SceneObject, true));
     }
 

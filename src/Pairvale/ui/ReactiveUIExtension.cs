@@ -39,7 +39,28 @@ public static class ReactiveUIExtension
     {
         if (text.IsDestroyed) return;
         Tweens.Kill(text);
+
+        // A hidden popup's counter has no one to count for: it shows the number, and makes one
+        // text instead of one a frame.
+        if (!OnScreen(text))
+        {
+            text.Content = UITweenExtensions.FormatThousands(value);
+            return;
+        }
+
         text.DoCounter(ParseShown(text.Content), value, duration);
+    }
+
+    /// <summary>The text is drawn: active, and no canvas above it switched off (a hidden popup's is).</summary>
+    private static bool OnScreen(Text text)
+    {
+        if (!text.IsActiveAndEnabled) return false;
+        for (var t = text.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { Enabled: false }) return false;
+        }
+
+        return true;
     }
 
     /// <summary>The number a counter shows ("1,250" is 1250); anything else counts from 0.</summary>

@@ -44,7 +44,7 @@ public sealed class ScreenshotsCommand : ICommand
 
     public string Name => "screenshots";
 
-    public string Summary => $"boot the game in a hidden window and write popup, level-in-play and landscape PNGs [--out DIR] [--size WxH] [--level N] (default {DefaultOutput})";
+    public string Summary => $"boot the game in a hidden window and write settings, popup, level-in-play and landscape PNGs [--out DIR] [--size WxH] [--level N] (default {DefaultOutput})";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -156,7 +156,13 @@ public sealed class ScreenshotsCommand : ICommand
                 return 1;
             }
 
-            // A returning player starts on the menu: PLAY there, then in the booster selection.
+            // A returning player starts on the menu: the settings there, then PLAY, then in the booster selection.
+            if (GameWindowSession.Game is null && !Settings())
+            {
+                error.WriteLine("screenshots: the menu's settings never opened and closed");
+                return 1;
+            }
+
             if (GameWindowSession.Game is null && !PlayFromMenu())
             {
                 error.WriteLine("screenshots: the menu's PLAY never led into a level");
@@ -176,6 +182,15 @@ public sealed class ScreenshotsCommand : ICommand
         }
 
         private string Shot(string name) => Path.Combine(outDir, name);
+
+        /// <summary>The settings popup over the menu, settled, then closed by its close button.</summary>
+        private bool Settings()
+        {
+            if (!Tap(MenuHUDBuilder.SettingName) || !session.RunUntil(() => OnScreen.Popup(PopupType.Setting)?.State == PopupState.Shown, 5)) return false;
+            session.RunSeconds(0.3);
+            session.Step(Shot("settings.png"));
+            return Tap(PopupBuilder.CloseName) && session.RunUntil(() => OnScreen.Popup(PopupType.Setting)?.State == PopupState.Hidden, 5);
+        }
 
         private bool PlayFromMenu()
         {

@@ -46,11 +46,24 @@ public sealed class GameHUD : Component
     {
         if (seconds < 1) return string.Empty;
         // The countdown shows a new text every second: each one is made once.
-        if (seconds >= TimeTexts.Length) return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
-        return TimeTexts[seconds] ??= string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
+        if (seconds >= timeTexts.Length) return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
+        return timeTexts[seconds] ??= string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
     }
 
-    private static readonly string?[] TimeTexts = new string?[3600];
+    private const int MostTimeTexts = 24 * 3600;
+
+    private static string?[] timeTexts = new string?[3600];
+    private static int timeTextsMade;
+
+    /// <summary>Makes the texts of a countdown from <paramref name="seconds"/> down while it is set (a level loading, a revive), not one a second in play.</summary>
+    private static void MakeTimeTexts(int seconds)
+    {
+        // Generated levels far up the table run for hours; a day is the most worth keeping.
+        var upTo = Math.Min(seconds, MostTimeTexts);
+        if (upTo >= timeTexts.Length) Array.Resize(ref timeTexts, upTo + 1);
+        for (var s = timeTextsMade + 1; s <= upTo; s++) FormatTime(s);
+        timeTextsMade = Math.Max(timeTextsMade, upTo);
+    }
 
     /// <summary>The pause button: only a level in play pauses (one still pouring in would start play under the popup).</summary>
     public void Pause()
@@ -92,6 +105,7 @@ public sealed class GameHUD : Component
     {
         countTween?.Kill();
         countTween = null;
+        MakeTimeTexts(seconds);
         // The countdown's own tick shows at once; a jump (extra time, a revive) counts over a second.
         if (Math.Abs(seconds - currentTime) <= 1)
         {
