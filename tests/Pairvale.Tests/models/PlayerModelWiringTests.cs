@@ -38,7 +38,7 @@ public sealed class PlayerModelWiringTests : IDisposable
     {
         fixture.Store.SetString(PlayerModel.ClassName, """{"Sound":{"Value":false,"HasValue":true},"Notify":{"Value":true,"HasValue":true}}""");
 
-        var player = fixture.Repository.Register(new PlayerModel(), reload: true, cacheType: true);
+        var player = fixture.Repository.Register(new PlayerModel(fixture.Catalog.Wallet, GamePlayerServices.Instance), reload: true, cacheType: true);
         host.RunFrame();
 
         Assert.Single(service.GetScheduledNotifications());
