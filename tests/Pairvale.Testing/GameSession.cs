@@ -299,8 +299,6 @@ public sealed class GameSession : IDisposable
     {
         Platform?.Dispose();
         Host.Dispose();
-        Economy.Clear();
-        Repository.ResetInstance();
     }
 
     private static bool IsAtRest(SceneObject obj) => PointerHand.IsAtRest(obj);
