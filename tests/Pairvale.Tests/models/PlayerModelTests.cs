@@ -6,7 +6,6 @@ using R3;
 
 namespace Pairvale.Tests;
 
-[Collection(EconomyCatalogCollection.Name)]
 public sealed class PlayerModelTests : IDisposable
 {
     private const string StoredSoundOff = """{"Level":{"Value":4,"HasValue":true},"Sound":{"Value":false,"HasValue":true},"Name":"PlayerModel"}""";

@@ -4,6 +4,7 @@ using Pairvale.Models;
 
 namespace Pairvale.Tests;
 
+[Collection(GlobalStateCollection.Name)]
 public class RepositoryTests
 {
     private readonly MemoryKeyValueStore store = new();
