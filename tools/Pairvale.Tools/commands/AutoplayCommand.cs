@@ -90,8 +90,6 @@ public sealed class AutoplayCommand : ICommand
         finally
         {
             platform?.Dispose();
-            Economy.Clear();
-            Repository.ResetInstance();
         }
     }
 

@@ -148,8 +148,6 @@ public sealed class GameWindowSession : IDisposable
         host.Loop.SetPaused(true);
         platform.Dispose();
         host.Dispose();
-        Economy.Clear();
-        Repository.ResetInstance();
         DataFolder.Override = null;
     }
 }
