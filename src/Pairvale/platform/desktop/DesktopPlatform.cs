@@ -46,6 +46,12 @@ public sealed class DesktopPlatform : IDisposable
 
     public DesktopFeedbackBox Feedback { get; }
 
+    /// <summary>A desktop has no motor: the pops are only counted.</summary>
+    public DesktopHaptics Haptics { get; } = new();
+
+    /// <summary>Shared text goes to the clipboard.</summary>
+    public DesktopShareSheet ShareSheet { get; } = new();
+
     /// <summary>The game's save points over this save database.</summary>
     public SaveGame Saves { get; }
 
@@ -88,7 +94,7 @@ public sealed class DesktopPlatform : IDisposable
 
     /// <summary>
     /// Hands this platform's services to a game loop: its models' store, save points, catalog, game
-    /// services and feedback box. The loop drops them when it ends; <see cref="Dispose"/> takes back
+    /// services, feedback box, haptics and share sheet. The loop drops them when it ends; <see cref="Dispose"/> takes back
     /// whatever a loop still holds.
     /// </summary>
     public void InstallInto(LoopServices services)
@@ -99,6 +105,8 @@ public sealed class DesktopPlatform : IDisposable
         services.Set<IEconomyCatalog>(Catalog);
         services.Set<IGameServices>(GameServices);
         services.Set<IFeedbackBox>(Feedback);
+        services.Set<IHaptics>(Haptics);
+        services.Set<IShareSheet>(ShareSheet);
         installedInto.Add(services);
     }
 
