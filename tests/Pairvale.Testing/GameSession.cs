@@ -30,8 +30,8 @@ public sealed class GameSession : IDisposable
     /// <param name="economyFile">The catalog's content; the shipped economy.json when not given.</param>
     public GameSession(int seed = 1, string? dataFolder = null, AdNetworkMode ads = AdNetworkMode.Normal, SignInStatus signIn = SignInStatus.Success, IClock? clock = null, string? economyFile = null)
     {
-        CollectionExt.Seed(seed);
         Host = new HeadlessHost();
+        CollectionExt.Seed(seed);
         hand = new PointerHand(Host);
         Ui = new UiPointer(Host);
         PhysicsWorld.Current.Deterministic = true;
@@ -299,8 +299,6 @@ public sealed class GameSession : IDisposable
     {
         Platform?.Dispose();
         Host.Dispose();
-        Economy.Clear();
-        Repository.ResetInstance();
     }
 
     private static bool IsAtRest(SceneObject obj) => PointerHand.IsAtRest(obj);

@@ -18,15 +18,16 @@ namespace Pairvale.Testing;
 public sealed class LevelFixture : IDisposable
 {
     private readonly TempFolder analytics = new();
-    private readonly LevelModels models = new();
+    private readonly LevelModels models;
 
     public LevelFixture(int level = 1, Action<LevelFixture>? beforeStart = null, bool realScene = false)
     {
-        GameServices.Reset();
+        // The host's loop starts with none of the game's services: hand it this fixture's.
+        models = new LevelModels();
         TextAnalyticsService.Instance = new TextAnalyticsService(analytics.Path);
 
         Popups = LevelModels.Register(new PopupModel());
-        Player = LevelModels.RegisterPlayer();
+        Player = models.RegisterPlayer();
         Missions = LevelModels.Register(new MissionModel());
         Tutorial = LevelModels.Register(new TutorialModel());
         Player.Level.Value = level;
@@ -126,8 +127,6 @@ public sealed class LevelFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        TextAnalyticsService.Instance = null;
-        GameServices.Reset();
         models.Dispose();
         analytics.Dispose();
     }

@@ -5,9 +5,9 @@ using Pairvale.Platform;
 namespace Pairvale.Testing;
 
 /// <summary>
-/// What a level scene reads before it starts, as the start-up leaves it: the one repository on a
-/// memory store, the shipped catalog on a temp database as the live one, and the player. The level
-/// fixture and the small play fields build on it.
+/// What a level scene reads before it starts, as the start-up leaves it: the repository on a memory
+/// store, the shipped catalog on a temp database as the live one, and the player, handed to the
+/// current loop (make it once the host exists). The level fixture and the small play fields build on it.
 /// </summary>
 public sealed class LevelModels : IDisposable
 {
@@ -15,7 +15,6 @@ public sealed class LevelModels : IDisposable
 
     public LevelModels()
     {
-        Repository.ResetInstance();
         Repository.Instance.Store = new MemoryKeyValueStore();
         Catalog = economy.Open();
         Economy.Catalog = Catalog;
@@ -28,12 +27,7 @@ public sealed class LevelModels : IDisposable
         where T : BaseModel =>
         Repository.Instance.Register(model, reload: false, cacheType: true);
 
-    public static PlayerModel RegisterPlayer() => Register(new PlayerModel(new RecordingPlayerServices()));
+    public PlayerModel RegisterPlayer() => Register(new PlayerModel(Catalog.Wallet, new RecordingPlayerServices()));
 
-    public void Dispose()
-    {
-        Repository.ResetInstance();
-        Economy.Clear();
-        economy.Dispose();
-    }
+    public void Dispose() => economy.Dispose();
 }

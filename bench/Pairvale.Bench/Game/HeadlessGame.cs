@@ -36,7 +36,5 @@ public sealed class HeadlessGame : IFrameDriver, IDisposable
     {
         platform.Dispose();
         Host.Dispose();
-        Economy.Clear();
-        Repository.ResetInstance();
     }
 }

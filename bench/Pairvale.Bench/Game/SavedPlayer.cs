@@ -47,8 +47,6 @@ public sealed class SavedPlayer : IDisposable
         {
             platform?.Dispose();
             host.Dispose();
-            Economy.Clear();
-            Repository.ResetInstance();
         }
 
         return saved;

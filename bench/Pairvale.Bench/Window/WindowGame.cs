@@ -92,8 +92,6 @@ public sealed class WindowGame : IFrameDriver, IDisposable
     {
         platform.Dispose();
         Host.Dispose();
-        Economy.Clear();
-        Repository.ResetInstance();
         DataFolder.Override = null;
     }
 }

@@ -3,8 +3,15 @@ namespace Pairvale;
 /// <summary>Random picks from collections.</summary>
 public static class CollectionExt
 {
-    /// <summary>The game's shared source of picks; tests replace it (or call <see cref="Seed"/>) to be repeatable.</summary>
-    public static Random SharedRandom { get; set; } = new();
+    /// <summary>
+    /// The running game's source of picks (one per game loop); tests replace it (or call <see cref="Seed"/>)
+    /// to be repeatable, once their loop exists.
+    /// </summary>
+    public static Random SharedRandom
+    {
+        get => LoopScope.Services.GetOrAdd(static () => new Random());
+        set => LoopScope.Services.Set(value ?? throw new ArgumentNullException(nameof(value)));
+    }
 
     public static void Seed(int seed) => SharedRandom = new Random(seed);
 

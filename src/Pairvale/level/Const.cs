@@ -23,9 +23,7 @@ public static class Const
 
     private const string LeaderboardAndroid = "pairvale.android.levels";
 
-    private static Camera? camera;
-
-    private static float cameraWidth;
+    private static FieldView View => LoopScope.Services.GetOrAdd(static () => new FieldView());
 
     /// <summary>The main camera, looked up again when the cached one is gone.</summary>
     public static Camera? Camera
@@ -33,8 +31,9 @@ public static class Const
         get
         {
             // A disabled or destroyed camera leaves the registry of enabled cameras.
-            if (camera is null || !Camera.AllCameras.Contains(camera)) camera = Camera.Main;
-            return camera;
+            var view = View;
+            if (view.Camera is null || !Camera.AllCameras.Contains(view.Camera)) view.Camera = Camera.Main;
+            return view.Camera;
         }
     }
 
@@ -46,8 +45,9 @@ public static class Const
     {
         get
         {
-            if (cameraWidth <= 0 && Camera is { } main) cameraWidth = main.OrthographicSize * main.Aspect;
-            return cameraWidth;
+            var view = View;
+            if (view.Width <= 0 && Camera is { } main) view.Width = main.OrthographicSize * main.Aspect;
+            return view.Width;
         }
     }
 
@@ -70,9 +70,5 @@ public static class Const
     }
 
     /// <summary>Forgets the cached camera and width, so tests start from a first use.</summary>
-    internal static void ResetCaches()
-    {
-        camera = null;
-        cameraWidth = 0;
-    }
+    internal static void ResetCaches() => LoopScope.Services.Set<FieldView>(null);
 }

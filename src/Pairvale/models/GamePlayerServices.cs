@@ -6,7 +6,8 @@ namespace Pairvale.Models;
 /// <summary>The real targets of the player's Sound and Notify settings.</summary>
 public sealed class GamePlayerServices : IPlayerServices
 {
-    public static GamePlayerServices Instance { get; } = new();
+    /// <summary>The running game's (one per game loop): it reaches that game's notification manager.</summary>
+    public static GamePlayerServices Instance => LoopScope.Services.GetOrAdd(static () => new GamePlayerServices());
 
     /// <summary>Sound on or off mutes everything through the global listener volume.</summary>
     public void SetListenerVolume(float volume) => AudioListener.Volume = volume;

@@ -8,28 +8,32 @@ namespace Pairvale.Models;
 /// <summary>
 /// The player's profile: progress, settings, the boosters picked for the next level, and
 /// observable mirrors of the five balances the economy catalog keeps. Build it only once the
-/// catalog is ready: the mirrors read the wallet and follow its changes.
+/// catalog is ready: the mirrors read the wallet it is given and follow its changes.
 /// </summary>
 [Persistable]
 public sealed class PlayerModel : BaseModel
 {
     public const string ClassName = "PlayerModel";
 
-    // Mirrors only: the catalog stores the balances, so the profile never does.
+    // Mirrors only: the catalog stores the balances, so the profile never does, and only the
+    // wallet's changes move them (a screen changes a balance through the wallet).
     [NotStored]
-    public readonly ReactiveProperty<int> Coin;
+    public readonly ReadOnlyReactiveProperty<int> Coin;
 
     [NotStored]
-    public readonly ReactiveProperty<int> Hint;
+    public readonly ReadOnlyReactiveProperty<int> Hint;
 
     [NotStored]
-    public readonly ReactiveProperty<int> TimeBonus;
+    public readonly ReadOnlyReactiveProperty<int> TimeBonus;
 
     [NotStored]
-    public readonly ReactiveProperty<int> TimeFreeze;
+    public readonly ReadOnlyReactiveProperty<int> TimeFreeze;
 
     [NotStored]
-    public readonly ReactiveProperty<int> Magnet;
+    public readonly ReadOnlyReactiveProperty<int> Magnet;
+
+    // The writable side of the mirrors, by catalog key; only the wallet's changes write it.
+    private readonly Dictionary<string, ReactiveProperty<int>> mirrors = new(StringComparer.Ordinal);
 
     /// <summary>Boosters chosen before a level, used up by the next level load.</summary>
     [NotStored]
@@ -64,22 +68,17 @@ public sealed class PlayerModel : BaseModel
 
     private readonly IPlayerServices services;
 
-    public PlayerModel()
-        : this(GamePlayerServices.Instance)
-    {
-    }
-
+    /// <param name="wallet">The catalog's wallet the balance mirrors follow.</param>
     /// <param name="services">Where the Sound and Notify settings take effect.</param>
-    public PlayerModel(IPlayerServices services)
+    public PlayerModel(IWallet wallet, IPlayerServices services)
         : base(ClassName)
     {
         this.services = services;
-        var wallet = Economy.Catalog.Wallet;
-        Coin = new(Mirror(wallet.GetBalance(GameDefine.CoinKey)));
-        Hint = new(Mirror(wallet.GetBalance(GameDefine.HintKey)));
-        TimeBonus = new(Mirror(wallet.GetBalance(GameDefine.TimeBonusKey)));
-        TimeFreeze = new(Mirror(wallet.GetBalance(GameDefine.TimeFreezeKey)));
-        Magnet = new(Mirror(wallet.GetBalance(GameDefine.MagnetKey)));
+        Coin = MirrorOf(wallet, GameDefine.CoinKey);
+        Hint = MirrorOf(wallet, GameDefine.HintKey);
+        TimeBonus = MirrorOf(wallet, GameDefine.TimeBonusKey);
+        TimeFreeze = MirrorOf(wallet, GameDefine.TimeFreezeKey);
+        Magnet = MirrorOf(wallet, GameDefine.MagnetKey);
 
         // Loading assigns the stored value after this, so a stored "on" schedules the reminders
         // at start-up while the default "off" calls nothing.
@@ -87,7 +86,7 @@ public sealed class PlayerModel : BaseModel
         wallet.BalanceChanged.Subscribe(change =>
         {
             // The balance now, not the change's own figure: the wallet is the one truth.
-            if (GetCurrency(change.Key) is { } mirror) mirror.Value = Mirror(wallet.GetBalance(change.Currency));
+            if (mirrors.TryGetValue(change.Key, out var mirror)) mirror.Value = Mirror(wallet.GetBalance(change.Currency));
         });
         Sound.Subscribe(on => this.services.SetListenerVolume(on ? 1f : 0f));
     }
@@ -102,7 +101,7 @@ public sealed class PlayerModel : BaseModel
     /// The mirror of a booster or coin balance by its catalog key ("coin", "hint", "time_bonus",
     /// "timeFreeze", "magnet"); null for any other key. Keys match exactly, case included.
     /// </summary>
-    public ReactiveProperty<int>? GetCurrency(string? key) => key switch
+    public ReadOnlyReactiveProperty<int>? GetCurrency(string? key) => key switch
     {
         GameDefine.CoinKey => Coin,
         GameDefine.HintKey => Hint,
@@ -116,6 +115,13 @@ public sealed class PlayerModel : BaseModel
     public void Vibrate()
     {
         if (vibration.Value) Haptics.Current.Pop();
+    }
+
+    private ReactiveProperty<int> MirrorOf(IWallet wallet, string key)
+    {
+        var mirror = new ReactiveProperty<int>(Mirror(wallet.GetBalance(key)));
+        mirrors.Add(key, mirror);
+        return mirror;
     }
 
     // Balances are 64-bit; a view only needs 32, and a huge one shows as the largest it can.

@@ -13,8 +13,6 @@ public sealed class Repository
     /// <summary>Suffix of the key under which a damaged stored entry is kept, exactly as it was stored.</summary>
     public const string DamagedSuffix = ".damaged";
 
-    private static Repository? repository;
-
     private readonly Dictionary<string, BaseModel> models = new();
 
     // The text last written for each stored model, so a save point writes only what changed.
@@ -27,8 +25,8 @@ public sealed class Repository
     {
     }
 
-    /// <summary>The single repository, created on first use.</summary>
-    public static Repository Instance => repository ??= new Repository();
+    /// <summary>The running game's repository (one per game loop), created on first use.</summary>
+    public static Repository Instance => LoopScope.Services.GetOrAdd(static () => new Repository());
 
     /// <summary>
     /// Where persistable models are written and read. The start-up scene sets the save
@@ -46,7 +44,7 @@ public sealed class Repository
     }
 
     /// <summary>Forgets the single instance, so the next <see cref="Instance"/> starts empty.</summary>
-    internal static void ResetInstance() => repository = null;
+    internal static void ResetInstance() => LoopScope.Services.Set<Repository>(null);
 
     /// <summary>The key a model is cached under for lookups by type alone.</summary>
     public static string TypeKey(Type type) => string.Format(CultureInfo.InvariantCulture, "Type {0}", type.Name);
@@ -95,6 +93,27 @@ public sealed class Repository
         return model as T
             ?? throw new InvalidCastException("Model under \"" + key + "\" is a " + model.GetType().Name + ", not a " + typeof(T).Name);
     }
+
+    /// <summary>
+    /// The model of type <typeparamref name="T"/>: the one under its type key, else the one
+    /// registered under its own name only; null when none is registered.
+    /// </summary>
+    public T? Find<T>()
+        where T : BaseModel
+    {
+        if (Get<T>() is { } cached) return cached;
+        foreach (var model in models.Values)
+        {
+            if (model is T found) return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>As <see cref="Find{T}"/>, for what cannot go on without the model: none registered is an error naming it.</summary>
+    public T Require<T>()
+        where T : BaseModel =>
+        Find<T>() ?? throw new InvalidOperationException("No " + typeof(T).Name + " is registered in the repository.");
 
     /// <summary>Writes every registered persistable model once (the type keys are skipped).</summary>
     public void SaveAll()

@@ -46,7 +46,11 @@ public sealed class SaveGame
     /// The running game's save points; the platform installs them. Without any (bare models in a
     /// test) a save point writes the changed models to the repository's store, if it has one.
     /// </summary>
-    public static SaveGame? Current { get; set; }
+    public static SaveGame? Current
+    {
+        get => LoopScope.Services.Get<SaveGame>();
+        set => LoopScope.Services.Set(value);
+    }
 
     /// <summary>The steps held now.</summary>
     public IReadOnlyCollection<string> HeldSteps => held;

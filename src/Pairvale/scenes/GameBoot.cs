@@ -76,11 +76,14 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// Opens the start-up scene. The platform's catalog should be started already (its content
-    /// checked); its ready notification reaches the start-up scene whenever it comes.
+    /// Hands the platform's services to the current loop, then opens the start-up scene: the one
+    /// place the running game is put together. The platform's catalog should be started already
+    /// (its content checked); its ready notification reaches the start-up scene whenever it comes.
     /// </summary>
     public static void Start(DesktopPlatform platform, GameTables tables, IReadOnlyList<NotificationData> reminders, GameOptions options)
     {
+        var loop = GameLoop.Current ?? throw new InvalidOperationException("The game starts on a game loop, and none runs here.");
+        platform.InstallInto(loop.Services);
         StartupScene.Register(platform, tables, reminders, options);
         GameScene.Register(options);
         MenuScene.Register();

@@ -35,7 +35,7 @@ public static class StartupScene
         data.SetActive(true);
 
         var pool = new SceneObject("Pooling");
-        pool.AddComponent<Pooling>();
+        loading.pool = pool.AddComponent<Pooling>();
         pool.AddComponent<DontDestroyObject>();
 
         var reminders = new SceneObject("NotificationManager");

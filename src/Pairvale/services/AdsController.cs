@@ -55,7 +55,7 @@ public sealed class AdsController : Component
     public bool earnedReward;
 
     /// <summary>The ad network the component drives; handed in by the start-up scene.</summary>
-    public DesktopAdNetwork? network;
+    public IAdNetwork? network;
 
     /// <summary>Where the daily impression counts live; the models' store when not set.</summary>
     public IKeyValueStore? store;
@@ -72,7 +72,11 @@ public sealed class AdsController : Component
 
     private int rewardedFailures;
 
-    public static AdsController? Instance { get; private set; }
+    public static AdsController? Instance
+    {
+        get => LoopScope.Services.Get<AdsController>();
+        private set => LoopScope.Services.Set(value);
+    }
 
     private IKeyValueStore? Store => store ?? Repository.Instance.Store;
 

@@ -12,9 +12,9 @@ public sealed class AndroidNotificationImpl : INotification
     /// <summary>The channel every reminder is sent on.</summary>
     public readonly string channelId = "channel_id";
 
-    private readonly DesktopNotificationService service;
+    private readonly ILocalNotificationService service;
 
-    public AndroidNotificationImpl(DesktopNotificationService service)
+    public AndroidNotificationImpl(ILocalNotificationService service)
     {
         this.service = service;
     }

@@ -26,13 +26,17 @@ public sealed class NotificationManager : Component
 
     private double nextCheck;
 
-    public static NotificationManager? Instance { get; private set; }
+    public static NotificationManager? Instance
+    {
+        get => LoopScope.Services.Get<NotificationManager>();
+        private set => LoopScope.Services.Set(value);
+    }
 
     /// <summary>
-    /// The desktop local notification service: the default backend is built over it, and it is
+    /// The local notification service (the desktop one in this build): the default backend is built over it, and it is
     /// polled every <see cref="CheckInterval"/> so reminders falling due while the game runs are shown.
     /// </summary>
-    public DesktopNotificationService? LocalNotifications { get; set; }
+    public ILocalNotificationService? LocalNotifications { get; set; }
 
     private INotification? Backend
     {

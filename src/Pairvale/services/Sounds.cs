@@ -21,8 +21,12 @@ public sealed class Sounds : Component
     /// <summary>Where every sound is played.</summary>
     public SoundManager? soundManager;
 
-    /// <summary>The <see cref="Sounds"/> that started last, while it lives.</summary>
-    public static Sounds? Instance { get; private set; }
+    /// <summary>The <see cref="Sounds"/> that started last in this game, while it lives.</summary>
+    public static Sounds? Instance
+    {
+        get => LoopScope.Services.Get<Sounds>();
+        private set => LoopScope.Services.Set(value);
+    }
 
     /// <summary>Plays <paramref name="clip"/> through the live instance's manager; nothing when none is live or the clip is unset.</summary>
     public static void Play(AudioClip? clip, bool oneShot)

@@ -42,6 +42,9 @@ public sealed class Loading : Component
     /// <summary>The cover's bar for the object pool's build at start-up (its parent is shown only then).</summary>
     public Image? progress;
 
+    /// <summary>The start-up scene's object pool, built behind the cover before the first scene opens.</summary>
+    public Pooling? pool;
+
     private Canvas? canvas;
     private CanvasGroup? canvasGroup;
 
@@ -106,7 +109,7 @@ public sealed class Loading : Component
 
     protected override void Update()
     {
-        if (progress is not null && progress.SceneObject.ActiveInHierarchy && Pooling.Instance is { } pool) progress.FillAmount = pool.Progress;
+        if (progress is not null && progress.SceneObject.ActiveInHierarchy && pool is not null) progress.FillAmount = pool.Progress;
     }
 
     private void ShowProgress(bool shown)
@@ -133,14 +136,19 @@ public sealed class Loading : Component
         Tweens.Init();
         Haptics.Current.Initialise();
 
-        while (Pooling.Instance is null) yield return null;
+        if (pool is null)
+        {
+            Log.Error($"Loading on '{Name}' has no object pool, so the start-up cannot go on.");
+            yield break;
+        }
+
         ShowProgress(true);
-        yield return Pooling.Instance.Init();
+        yield return pool.Init();
         ShowProgress(false);
 
         var repository = Repository.Instance;
         // Loading the stored profile overwrites the default only where a value was stored.
-        var profile = new PlayerModel();
+        var profile = new PlayerModel(Economy.Catalog.Wallet, GamePlayerServices.Instance);
         profile.SmoothEdges.Value = smoothEdgesDefault;
         var player = repository.Register(profile, true, true);
         repository.Register(new MissionModel(), true, true);
@@ -152,7 +160,7 @@ public sealed class Loading : Component
             setting.Skip(1).Subscribe(_ => SaveGame.Now("setting changed")).AddTo(this);
         }
 
-        var scenes = repository.Get<SceneModel>()!;
+        var scenes = repository.Require<SceneModel>();
         scenes.Scene.Subscribe(name => StartRoutine(ChangeScene(name))).AddTo(this);
 
         // Nothing waits for the sign-in: it logs its answer whenever that comes.
@@ -167,7 +175,7 @@ public sealed class Loading : Component
         {
             // One frame more, so the new scene's popups have started and hear the request.
             yield return null;
-            repository.Get<PopupModel>()!.Show(PopupType.MessageBox, new Dictionary<string, object> { [PopupMessage.MessageKey] = startupMessage });
+            repository.Require<PopupModel>().Show(PopupType.MessageBox, new Dictionary<string, object> { [PopupMessage.MessageKey] = startupMessage });
         }
     }
 

@@ -1,6 +1,5 @@
 namespace Pairvale.Tests;
 
-[Collection(GlobalStateCollection.Name)]
 public class SharedRandomTests
 {
     [Fact]

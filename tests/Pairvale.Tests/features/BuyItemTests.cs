@@ -43,7 +43,7 @@ public sealed class BuyItemTests : IDisposable
         session.Host.RunUntil(() => !GameSession.IsShown(PopupType.BuyItem), 2, "The buy popup closing");
 
         Assert.Equal(3, session.Wallet.GetBalance(GameDefine.HintKey));
-        Assert.Equal(3, session.Player.Hint.Value);
+        Assert.Equal(3, session.Player.Hint.CurrentValue);
         Assert.Equal(200, session.Wallet.GetBalance(GameDefine.CoinKey));
         session.Host.RunFrames(2);
         Assert.IsType<GameStatePlaying>(game.State.Value);
@@ -73,7 +73,7 @@ public sealed class BuyItemTests : IDisposable
         session = new GameSession(seed: 3, dataFolder: data.Path);
         Assert.Equal(200, session.Wallet.GetBalance(GameDefine.CoinKey));
         Assert.Equal(0, session.Wallet.GetBalance(GameDefine.HintKey));
-        Assert.Equal(0, session.Player.Hint.Value);
+        Assert.Equal(0, session.Player.Hint.CurrentValue);
     }
 
     [Fact]

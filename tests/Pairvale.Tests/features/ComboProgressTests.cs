@@ -16,7 +16,6 @@ public sealed class ComboProgressTests : IDisposable
 
     public ComboProgressTests()
     {
-        Repository.ResetInstance();
         game = Repository.Instance.Register(new GameModel(), reload: false, cacheType: true);
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -39,7 +38,6 @@ public sealed class ComboProgressTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Repository.ResetInstance();
     }
 
     [Fact]

@@ -25,7 +25,6 @@ public sealed class PausePopupTests : IDisposable
     public void Dispose()
     {
         session.Dispose();
-        GameServices.Reset();
         data.Dispose();
     }
 

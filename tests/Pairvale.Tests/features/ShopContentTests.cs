@@ -20,8 +20,6 @@ public sealed class ShopContentTests : IDisposable
     {
         host.Dispose();
         economy?.Dispose();
-        Economy.Clear();
-        Repository.ResetInstance();
         EventSystem.Current = new EventSystem();
     }
 

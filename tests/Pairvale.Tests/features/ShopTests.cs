@@ -72,7 +72,7 @@ public sealed class ShopTests : IDisposable
         session.Ui.Tap(ShopPopupBuilder.FreeClaimName);
 
         Assert.Equal(coins + 100, session.Wallet.GetBalance(GameDefine.CoinKey));
-        Assert.Equal(coins + 100, session.Player.Coin.Value);
+        Assert.Equal(coins + 100, session.Player.Coin.CurrentValue);
         Assert.Equal(10, shop.FlyingIcons());
         Assert.Equal(ShopFreeItem.FormatCountDown(GiftCooldown), gift.costText!.Content);
         Assert.Equal("1440:00", gift.costText.Content);

@@ -51,7 +51,7 @@ public sealed class TimeOutPopupTests : IDisposable
         session.Host.RunUntil(() => Game.State.Value is GameStatePlaying, 1, "Play resuming after the revive");
 
         Assert.Equal(coins - GameDefine.GetReviveCost(), session.Wallet.GetBalance(GameDefine.CoinKey));
-        Assert.Equal(coins - 300, session.Player.Coin.Value);
+        Assert.Equal(coins - 300, session.Player.Coin.CurrentValue);
         Assert.Equal(1, Game.ReviveTimes);
         Assert.Contains("extra_time", sounds.Played);
         Assert.Single(session.Events, e => e.Name == "revive");

@@ -3,6 +3,7 @@ using Pairvale.Level;
 
 namespace Pairvale.Tests.Level;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class ConstTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -2,6 +2,7 @@ using Pairvale.Level;
 
 namespace Pairvale.Tests.Level;
 
+[Collection(GlobalStateCollection.Name)]
 public class DataManagerTests
 {
     private const string Generated = "Generate Custom Level Info";

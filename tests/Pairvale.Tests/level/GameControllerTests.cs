@@ -7,7 +7,7 @@ using Pairvale.UI;
 
 namespace Pairvale.Tests.Level;
 
-[Collection(EconomyCatalogCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class GameControllerTests : IDisposable
 {
     private LevelFixture? fixture;

@@ -8,7 +8,7 @@ using Pairvale.Tests.Platform;
 
 namespace Pairvale.Tests.Level;
 
-[Collection(EconomyCatalogCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class GameSceneTests : IDisposable
 {
     private LevelFixture? fixture;

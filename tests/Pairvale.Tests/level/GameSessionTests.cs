@@ -33,7 +33,7 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal(items - 1, Game.Items.Value);
         Assert.Equal(1, Game.Stars.Value); // one pair at combo 1
         Assert.Equal(hints - 1, session.Wallet.GetBalance(GameDefine.HintKey));
-        Assert.Equal(hints - 1, session.Player.Hint.Value);
+        Assert.Equal(hints - 1, session.Player.Hint.CurrentValue);
         Assert.Contains(session.Events, e => e.Name == "booster" && e.Parameters.ContainsKey(GameDefine.HintKey));
 
         session.Host.RunSeconds(GameController.HintDuration - 0.1);

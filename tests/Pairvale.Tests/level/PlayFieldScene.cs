@@ -19,20 +19,20 @@ internal sealed class PlayFieldScene : IDisposable
     /// <summary>Ids the scene has models for: the opening layouts' and the top of the first package.</summary>
     public static readonly int[] ModelIds = [0, 1, 2, 3, 4, 5, 36, 188];
 
-    private readonly LevelModels models = new();
-    private readonly IHaptics previousHaptics = Haptics.Current;
+    private readonly LevelModels models;
 
     public PlayFieldScene(bool playing = true)
     {
+        // The host's loop starts with none of the game's services: hand it this scene's.
+        models = new LevelModels();
         Haptics.Current = HapticsLog;
         PhysicsLayers.ResetToDefaults();
         Camera.ClearRegistry();
-        Const.ResetCaches();
         EventSystem.Current = new EventSystem();
         PhysicsWorld.Current.Deterministic = true;
 
         Game = LevelModels.Register(new GameModel());
-        Player = LevelModels.RegisterPlayer();
+        Player = models.RegisterPlayer();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 20f, 0f);
@@ -153,10 +153,8 @@ internal sealed class PlayFieldScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Haptics.Current = previousHaptics;
         models.Dispose();
         Camera.ClearRegistry();
-        Const.ResetCaches();
         PhysicsLayers.ResetToDefaults();
     }
 

@@ -35,7 +35,7 @@ internal sealed class CatalogModelsFixture : IDisposable
     public PlayerModel RegisterPlayer(string? storedJson = null)
     {
         if (storedJson is not null) Store.SetString(PlayerModel.ClassName, storedJson);
-        return Repository.Register(new PlayerModel(Services), reload: true, cacheType: true);
+        return Repository.Register(new PlayerModel(Catalog.Wallet, Services), reload: true, cacheType: true);
     }
 
     public void Dispose()

@@ -4,6 +4,7 @@ using R3;
 
 namespace Pairvale.Tests;
 
+[Collection(GlobalStateCollection.Name)]
 public class LoadTests
 {
     private readonly MemoryKeyValueStore store = new();

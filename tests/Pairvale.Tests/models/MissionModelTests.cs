@@ -6,7 +6,6 @@ using R3;
 
 namespace Pairvale.Tests;
 
-[Collection(EconomyCatalogCollection.Name)]
 public sealed class MissionModelTests : IDisposable
 {
     private const string Content = """

@@ -6,7 +6,6 @@ using R3;
 
 namespace Pairvale.Tests;
 
-[Collection(EconomyCatalogCollection.Name)]
 public sealed class PlayerModelTests : IDisposable
 {
     private const string StoredSoundOff = """{"Level":{"Value":4,"HasValue":true},"Sound":{"Value":false,"HasValue":true},"Name":"PlayerModel"}""";
@@ -34,11 +33,11 @@ public sealed class PlayerModelTests : IDisposable
         Assert.False(player.SmoothEdges.Value);
         Assert.Empty(player.ActiveItems);
         var initial = fixture.Catalog.Definitions;
-        Assert.Equal(initial.FindCurrency("coin")!.InitialBalance, player.Coin.Value);
-        Assert.Equal(initial.FindCurrency("hint")!.InitialBalance, player.Hint.Value);
-        Assert.Equal(initial.FindCurrency("time_bonus")!.InitialBalance, player.TimeBonus.Value);
-        Assert.Equal(initial.FindCurrency("timeFreeze")!.InitialBalance, player.TimeFreeze.Value);
-        Assert.Equal(initial.FindCurrency("magnet")!.InitialBalance, player.Magnet.Value);
+        Assert.Equal(initial.FindCurrency("coin")!.InitialBalance, player.Coin.CurrentValue);
+        Assert.Equal(initial.FindCurrency("hint")!.InitialBalance, player.Hint.CurrentValue);
+        Assert.Equal(initial.FindCurrency("time_bonus")!.InitialBalance, player.TimeBonus.CurrentValue);
+        Assert.Equal(initial.FindCurrency("timeFreeze")!.InitialBalance, player.TimeFreeze.CurrentValue);
+        Assert.Equal(initial.FindCurrency("magnet")!.InitialBalance, player.Magnet.CurrentValue);
         Assert.Equal([1f], fixture.Services.Volumes);
         Assert.Empty(fixture.Services.NotificationSwitches);
     }
@@ -48,9 +47,9 @@ public sealed class PlayerModelTests : IDisposable
     {
         fixture.Catalog.Wallet.Add("magnet", 5);
 
-        var player = new PlayerModel(fixture.Services);
+        var player = new PlayerModel(fixture.Catalog.Wallet, fixture.Services);
 
-        Assert.Equal(fixture.Catalog.Wallet.GetBalance("magnet"), player.Magnet.Value);
+        Assert.Equal(fixture.Catalog.Wallet.GetBalance("magnet"), player.Magnet.CurrentValue);
     }
 
     [Fact]
@@ -96,12 +95,12 @@ public sealed class PlayerModelTests : IDisposable
     public void A_coin_change_sets_the_coin_mirror_to_the_balance_after_it()
     {
         var player = fixture.RegisterPlayer();
-        var before = player.Coin.Value;
+        var before = player.Coin.CurrentValue;
 
         fixture.Catalog.Wallet.Add("coin", 25);
 
-        Assert.Equal(before + 25, player.Coin.Value);
-        Assert.Equal(fixture.Catalog.Wallet.GetBalance("coin"), player.Coin.Value);
+        Assert.Equal(before + 25, player.Coin.CurrentValue);
+        Assert.Equal(fixture.Catalog.Wallet.GetBalance("coin"), player.Coin.CurrentValue);
     }
 
     [Theory]
@@ -112,25 +111,25 @@ public sealed class PlayerModelTests : IDisposable
     public void A_booster_spend_updates_only_its_own_mirror(string key)
     {
         var player = fixture.RegisterPlayer();
-        var others = Mirrors(player).Where(m => m.Key != key).ToDictionary(m => m.Key, m => m.Value.Value);
+        var others = Mirrors(player).Where(m => m.Key != key).ToDictionary(m => m.Key, m => m.Value.CurrentValue);
 
         Assert.True(fixture.Catalog.Wallet.Remove(key, 1));
 
-        Assert.Equal(fixture.Catalog.Wallet.GetBalance(key), player.GetCurrency(key)!.Value);
-        Assert.Equal(others, Mirrors(player).Where(m => m.Key != key).ToDictionary(m => m.Key, m => m.Value.Value));
+        Assert.Equal(fixture.Catalog.Wallet.GetBalance(key), player.GetCurrency(key)!.CurrentValue);
+        Assert.Equal(others, Mirrors(player).Where(m => m.Key != key).ToDictionary(m => m.Key, m => m.Value.CurrentValue));
     }
 
     [Fact]
     public void A_change_of_another_currency_changes_no_mirror()
     {
         var player = fixture.RegisterPlayer();
-        var before = Mirrors(player).ToDictionary(m => m.Key, m => m.Value.Value);
+        var before = Mirrors(player).ToDictionary(m => m.Key, m => m.Value.CurrentValue);
         var notified = 0;
         var subscriptions = Mirrors(player).Select(m => m.Value.Skip(1).Subscribe(_ => notified++)).ToList();
 
         fixture.Catalog.Wallet.Add(GameDefine.PiggyBankKey, 25);
 
-        Assert.Equal(before, Mirrors(player).ToDictionary(m => m.Key, m => m.Value.Value));
+        Assert.Equal(before, Mirrors(player).ToDictionary(m => m.Key, m => m.Value.CurrentValue));
         Assert.Equal(0, notified);
         subscriptions.ForEach(s => s.Dispose());
     }
@@ -148,7 +147,7 @@ public sealed class PlayerModelTests : IDisposable
     [InlineData(null, null)]
     public void GetCurrency_matches_the_key_exactly(string? key, string? member)
     {
-        var player = new PlayerModel(fixture.Services);
+        var player = new PlayerModel(fixture.Catalog.Wallet, fixture.Services);
 
         var mirror = player.GetCurrency(key);
 
@@ -163,7 +162,7 @@ public sealed class PlayerModelTests : IDisposable
     {
         var desktop = new DesktopHaptics();
         Haptics.Current = desktop;
-        var player = new PlayerModel(fixture.Services);
+        var player = new PlayerModel(fixture.Catalog.Wallet, fixture.Services);
         player.vibration.Value = vibration;
 
         player.Vibrate();
@@ -203,7 +202,7 @@ public sealed class PlayerModelTests : IDisposable
         player.vibration.Value = false;
         fixture.Repository.SaveAll();
 
-        var restarted = new Repository { Store = fixture.Store }.Register(new PlayerModel(fixture.Services), reload: true, cacheType: true);
+        var restarted = new Repository { Store = fixture.Store }.Register(new PlayerModel(fixture.Catalog.Wallet, fixture.Services), reload: true, cacheType: true);
 
         Assert.Equal((12, 2, 5, false), (restarted.Level.Value, restarted.UnlockedPackage.Value, restarted.Rating.Value, restarted.vibration.Value));
     }
@@ -214,7 +213,7 @@ public sealed class PlayerModelTests : IDisposable
     public void An_entry_stored_before_smooth_edges_existed_loads_whole_and_keeps_the_default_given(bool measuredDefault)
     {
         fixture.Store.SetString(PlayerModel.ClassName, StoredSoundOff);
-        var player = new PlayerModel(fixture.Services);
+        var player = new PlayerModel(fixture.Catalog.Wallet, fixture.Services);
         player.SmoothEdges.Value = measuredDefault;
 
         fixture.Repository.Register(player, reload: true, cacheType: true);
@@ -228,7 +227,7 @@ public sealed class PlayerModelTests : IDisposable
         var player = fixture.RegisterPlayer("""{"Coin":{"Value":99999,"HasValue":true},"Level":{"Value":3,"HasValue":true}}""");
 
         Assert.Equal(3, player.Level.Value);
-        Assert.Equal(fixture.Catalog.Wallet.GetBalance("coin"), player.Coin.Value);
+        Assert.Equal(fixture.Catalog.Wallet.GetBalance("coin"), player.Coin.CurrentValue);
     }
 
     private static void AssertHeld<T>(JObject stored, string member, T value)
@@ -237,6 +236,6 @@ public sealed class PlayerModelTests : IDisposable
         Assert.True(JToken.DeepEquals(expected, stored[member]), member + " is " + stored[member]);
     }
 
-    private static IEnumerable<KeyValuePair<string, ReactiveProperty<int>>> Mirrors(PlayerModel player) =>
+    private static IEnumerable<KeyValuePair<string, ReadOnlyReactiveProperty<int>>> Mirrors(PlayerModel player) =>
         new[] { "coin", "hint", "time_bonus", "timeFreeze", "magnet" }.Select(k => KeyValuePair.Create(k, player.GetCurrency(k)!));
 }

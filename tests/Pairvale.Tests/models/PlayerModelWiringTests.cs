@@ -7,7 +7,7 @@ using Pairvale.Tests.Platform;
 namespace Pairvale.Tests;
 
 /// <summary>The profile built as start-up builds it, reaching the live notification manager and the listener volume.</summary>
-[Collection(EconomyCatalogCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class PlayerModelWiringTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -38,7 +38,7 @@ public sealed class PlayerModelWiringTests : IDisposable
     {
         fixture.Store.SetString(PlayerModel.ClassName, """{"Sound":{"Value":false,"HasValue":true},"Notify":{"Value":true,"HasValue":true}}""");
 
-        var player = fixture.Repository.Register(new PlayerModel(), reload: true, cacheType: true);
+        var player = fixture.Repository.Register(new PlayerModel(fixture.Catalog.Wallet, GamePlayerServices.Instance), reload: true, cacheType: true);
         host.RunFrame();
 
         Assert.Single(service.GetScheduledNotifications());

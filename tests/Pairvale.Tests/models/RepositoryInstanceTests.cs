@@ -2,7 +2,6 @@ using Pairvale.Models;
 
 namespace Pairvale.Tests;
 
-[Collection(GlobalStateCollection.Name)]
 public class RepositoryInstanceTests
 {
     [Fact]

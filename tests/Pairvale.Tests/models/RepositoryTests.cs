@@ -4,6 +4,7 @@ using Pairvale.Models;
 
 namespace Pairvale.Tests;
 
+[Collection(GlobalStateCollection.Name)]
 public class RepositoryTests
 {
     private readonly MemoryKeyValueStore store = new();
@@ -30,6 +31,27 @@ public class RepositoryTests
 
         Assert.Null(repository.Get<ProfileFixture>());
         Assert.Same(profile, repository.Get<ProfileFixture>(ProfileFixture.ClassName));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Find_and_Require_reach_a_model_by_its_type_key_or_by_its_own_name(bool cacheType)
+    {
+        var profile = repository.Register(new ProfileFixture(), reload: false, cacheType);
+
+        Assert.Same(profile, repository.Find<ProfileFixture>());
+        Assert.Same(profile, repository.Require<ProfileFixture>());
+    }
+
+    [Fact]
+    public void With_no_such_model_Find_answers_null_and_Require_names_the_missing_type()
+    {
+        repository.Register(new ProfileFixture(), reload: false, cacheType: true);
+
+        Assert.Null(repository.Find<GameModel>());
+        var missing = Assert.Throws<InvalidOperationException>(() => repository.Require<GameModel>());
+        Assert.Equal("No GameModel is registered in the repository.", missing.Message);
     }
 
     [Fact]

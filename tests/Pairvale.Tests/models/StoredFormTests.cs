@@ -4,6 +4,7 @@ using Pairvale.Models;
 
 namespace Pairvale.Tests;
 
+[Collection(GlobalStateCollection.Name)]
 public class StoredFormTests
 {
     private readonly MemoryKeyValueStore store = new();

@@ -3,7 +3,7 @@ using Pairvale.Platform;
 
 namespace Pairvale.Tests.Platform;
 
-[Collection(AnalyticsCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class AnalyticsStartupTests : IDisposable
 {
     private readonly TempFolder folder = new();

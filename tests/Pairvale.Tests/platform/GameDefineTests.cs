@@ -5,7 +5,6 @@ using Pairvale.Platform;
 namespace Pairvale.Tests.Platform;
 
 /// <summary>Reads the shipped content/economy.json through the globally installed catalog.</summary>
-[Collection(EconomyCatalogCollection.Name)]
 public sealed class GameDefineTests : IDisposable
 {
     private readonly EconomyFixture fixture = EconomyFixture.WithRealContent();

@@ -3,6 +3,7 @@ using Pairvale.Services;
 
 namespace Pairvale.Tests.Services;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class FPSDisplayTests : IDisposable
 {
     private readonly HeadlessHost host = new();

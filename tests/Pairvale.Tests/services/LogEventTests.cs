@@ -4,7 +4,6 @@ using Pairvale.Services;
 
 namespace Pairvale.Tests.Services;
 
-[Collection(AnalyticsCollection.Name)]
 public sealed class LogEventTests : IDisposable
 {
     private readonly TempFolder folder = new();

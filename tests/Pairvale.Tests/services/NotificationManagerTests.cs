@@ -5,7 +5,7 @@ using R3;
 
 namespace Pairvale.Tests.Services;
 
-[Collection(NotificationManagerCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class NotificationManagerTests : IDisposable
 {
     private static readonly NotificationData[] Reminders =

@@ -3,6 +3,7 @@ using Pairvale.Services;
 
 namespace Pairvale.Tests.Services;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class OptimizeTests : IDisposable
 {
     private readonly HeadlessHost host = new();

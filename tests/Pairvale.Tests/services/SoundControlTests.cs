@@ -5,6 +5,7 @@ using R3;
 
 namespace Pairvale.Tests.Services;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class SoundControlTests : SoundFixture
 {
     private T WithControl<T, TSound>(Action<TSound>? setUp = null)

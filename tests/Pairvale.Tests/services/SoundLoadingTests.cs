@@ -3,6 +3,7 @@ using Pairvale.Services;
 
 namespace Pairvale.Tests.Services;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class SoundLoadingTests : IDisposable
 {
     private readonly AssetCatalog previousCatalog = Assets.Catalog;

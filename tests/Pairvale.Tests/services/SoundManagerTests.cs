@@ -3,6 +3,7 @@ using Pairvale.Services;
 
 namespace Pairvale.Tests.Services;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class SoundManagerTests : SoundFixture
 {
     [Fact]
@@ -67,7 +68,7 @@ public sealed class SoundManagerTests : SoundFixture
     public void Sound_off_mutes_a_playing_sound_at_once_and_on_restores_it()
     {
         using var catalog = new CatalogModelsFixture();
-        var player = new Pairvale.Models.PlayerModel(Pairvale.Models.GamePlayerServices.Instance);
+        var player = new Pairvale.Models.PlayerModel(catalog.Catalog.Wallet, Pairvale.Models.GamePlayerServices.Instance);
         Sounds.PlayButton();
 
         player.Sound.Value = false;
@@ -87,7 +88,7 @@ public sealed class SoundManagerTests : SoundFixture
         try
         {
             using var catalog = new CatalogModelsFixture();
-            var player = new Pairvale.Models.PlayerModel(new RecordingPlayerServices());
+            var player = new Pairvale.Models.PlayerModel(catalog.Catalog.Wallet, new RecordingPlayerServices());
             player.vibration.Value = false;
 
             Sounds.Play(Clip("miss"), true);

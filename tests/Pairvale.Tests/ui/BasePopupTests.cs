@@ -5,6 +5,7 @@ using R3;
 
 namespace Pairvale.Tests.UI;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class BasePopupTests : PopupFixture
 {
     [Fact]

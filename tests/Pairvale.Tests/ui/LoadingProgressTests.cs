@@ -19,8 +19,6 @@ public sealed class LoadingProgressTests : IDisposable
     {
         platform?.Dispose();
         host.Dispose();
-        Economy.Clear();
-        Repository.ResetInstance();
     }
 
     [Fact]

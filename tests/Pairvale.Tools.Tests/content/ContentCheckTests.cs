@@ -139,8 +139,6 @@ public sealed class ContentCheckTests : IDisposable
         finally
         {
             Assets.Catalog = previous;
-            Economy.Clear();
-            Repository.ResetInstance();
         }
     }
 }

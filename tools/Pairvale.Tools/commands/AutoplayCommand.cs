@@ -38,8 +38,8 @@ public sealed class AutoplayCommand : ICommand
         }
 
         if (dataFolder is not null) Directory.CreateDirectory(dataFolder);
-        CollectionExt.Seed(seed);
         using var host = new HeadlessHost();
+        CollectionExt.Seed(seed);
         // Same seed, same game: physics solves in a fixed order whatever the thread count.
         PhysicsWorld.Current.Deterministic = true;
         DesktopPlatform? platform = null;
@@ -90,8 +90,6 @@ public sealed class AutoplayCommand : ICommand
         finally
         {
             platform?.Dispose();
-            Economy.Clear();
-            Repository.ResetInstance();
         }
     }
 

@@ -107,8 +107,7 @@ public sealed class ScreenshotsCommand : ICommand
                 }
             }
 
-            CollectionExt.Seed(seed);
-            using var session = GameWindowSession.Boot(width, height, data);
+            using var session = GameWindowSession.Boot(width, height, data, seed);
             return new Script(session, outDir, level, output, error).Run();
         }
         catch (Exception e) when (e is ContentCheckException or AssetException or ContentException or EconomyContentException or SaveDatabaseException or IOException or InvalidOperationException)

@@ -37,12 +37,14 @@ public sealed class GameWindowSession : IDisposable
 
     /// <summary>Opens the window and starts the game; needs a display.</summary>
     /// <exception cref="ContentCheckException">The content is damaged (each problem names its file).</exception>
-    public static GameWindowSession Boot(int width, int height, string dataFolder)
+    public static GameWindowSession Boot(int width, int height, string dataFolder, int seed)
     {
         // Flags add up until the window opens: the host's own flags, and hidden.
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         DataFolder.Override = dataFolder;
         var host = new DesktopHost(DesktopOptions.Parse(["--size", $"{width}x{height}"]), "Pairvale 3D screenshots");
+        // The picks belong to the window's loop, so they are seeded once it exists.
+        CollectionExt.Seed(seed);
         DesktopPlatform? platform = null;
         try
         {
@@ -146,8 +148,6 @@ public sealed class GameWindowSession : IDisposable
         host.Loop.SetPaused(true);
         platform.Dispose();
         host.Dispose();
-        Economy.Clear();
-        Repository.ResetInstance();
         DataFolder.Override = null;
     }
 }

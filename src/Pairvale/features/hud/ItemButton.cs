@@ -73,7 +73,7 @@ public sealed class ItemButton : Component
     private void OnClick()
     {
         var player = Repository.Instance.Get<PlayerModel>();
-        if ((player?.GetCurrency(itemID)?.Value ?? 0) <= 0)
+        if ((player?.GetCurrency(itemID)?.CurrentValue ?? 0) <= 0)
         {
             Repository.Instance.Get<PopupModel>()?.Show(PopupType.BuyItem, new Dictionary<string, object> { ["itemID"] = itemID });
             return;

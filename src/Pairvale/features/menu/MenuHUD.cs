@@ -44,7 +44,7 @@ public sealed class MenuHUD : Component
 
         if (coinText is not null)
         {
-            coinText.Content = IntExt.Format(player.Coin.Value);
+            coinText.Content = IntExt.Format(player.Coin.CurrentValue);
             player.Coin
                 .Delay(TimeSpan.FromSeconds(CoinDelay), GameTime.UnscaledTimeProvider)
                 .SubscribeToTextCounter(coinText, CoinCountDuration)

@@ -12,14 +12,16 @@ public static class AnalyticsStartup
     /// <summary>Starts the check; nothing needs to wait for the returned task (tests do).</summary>
     public static Task Begin(string dataFolder, TimeProvider? clock = null)
     {
-        TextAnalyticsService.Instance = new TextAnalyticsService(dataFolder, clock);
+        // Taken here, on the game's thread: the check ends on a worker.
+        var defaults = AnalyticsDefaults.Current;
+        defaults.Text = new TextAnalyticsService(dataFolder, clock);
         return TypedAnalyticsService.CheckDependenciesAsync(dataFolder).ContinueWith(
             check =>
             {
                 if (check.IsCompletedSuccessfully && check.Result == AnalyticsDependencyStatus.Available)
                 {
                     Log.Info("Analytics dependencies available");
-                    TypedAnalyticsService.CreateDefaultInstance(dataFolder, clock);
+                    TypedAnalyticsService.CreateDefaultInstance(defaults, dataFolder, clock);
                 }
                 else
                 {

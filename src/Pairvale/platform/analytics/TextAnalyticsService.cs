@@ -9,18 +9,17 @@ public sealed class TextAnalyticsService : AnalyticsEventFile
 {
     public const string FileName = "analytics_text.jsonl";
 
-    private static volatile TextAnalyticsService? instance;
 
     public TextAnalyticsService(string dataFolder, TimeProvider? clock = null)
         : base(dataFolder, FileName, clock)
     {
     }
 
-    /// <summary>The live service; set at start-up. Events sent while it is unset are dropped.</summary>
+    /// <summary>The running game's service; set at start-up. Events sent while it is unset are dropped.</summary>
     public static TextAnalyticsService? Instance
     {
-        get => instance;
-        set => instance = value;
+        get => AnalyticsDefaults.Current.Text;
+        set => AnalyticsDefaults.Current.Text = value;
     }
 
     public void SendEvent(string eventName, IReadOnlyDictionary<string, string> parameters) =>

@@ -12,7 +12,6 @@ public sealed class TypedAnalyticsService : AnalyticsEventFile
 {
     public const string FileName = "analytics_typed.jsonl";
 
-    private static volatile TypedAnalyticsService? defaultInstance;
 
     public TypedAnalyticsService(string dataFolder, TimeProvider? clock = null)
         : base(dataFolder, FileName, clock)
@@ -20,7 +19,7 @@ public sealed class TypedAnalyticsService : AnalyticsEventFile
     }
 
     /// <summary>The instance events go to; absent until the dependency check has passed.</summary>
-    public static TypedAnalyticsService? DefaultInstance => defaultInstance;
+    public static TypedAnalyticsService? DefaultInstance => AnalyticsDefaults.Current.Typed;
 
     /// <summary>
     /// Checks on a worker thread that the data folder can hold the event file. The result may
@@ -30,15 +29,19 @@ public sealed class TypedAnalyticsService : AnalyticsEventFile
         Task.Run(() => CheckDependencies(dataFolder));
 
     /// <summary>Creates the default instance; safe to call from the check's worker thread.</summary>
-    public static TypedAnalyticsService CreateDefaultInstance(string dataFolder, TimeProvider? clock = null)
+    public static TypedAnalyticsService CreateDefaultInstance(string dataFolder, TimeProvider? clock = null) =>
+        CreateDefaultInstance(AnalyticsDefaults.Current, dataFolder, clock);
+
+    /// <summary>Creates the default instance of the game whose <paramref name="defaults"/> these are, on any thread.</summary>
+    internal static TypedAnalyticsService CreateDefaultInstance(AnalyticsDefaults defaults, string dataFolder, TimeProvider? clock = null)
     {
         var created = new TypedAnalyticsService(dataFolder, clock);
-        defaultInstance = created;
+        defaults.Typed = created;
         return created;
     }
 
     /// <summary>Forgets the default instance, so tests start from a fresh run.</summary>
-    internal static void ResetDefaultInstance() => defaultInstance = null;
+    internal static void ResetDefaultInstance() => AnalyticsDefaults.Current.Typed = null;
 
     public void LogEvent(string eventName, AnalyticsParameter[] parameters) =>
         Append(eventName, writer =>

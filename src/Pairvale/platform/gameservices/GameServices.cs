@@ -8,16 +8,15 @@ namespace Pairvale.Platform;
 /// </summary>
 public static class GameServices
 {
-    private static IGameServices current = new LocalGameServices();
-
+    /// <summary>The running game's (one per game loop).</summary>
     public static IGameServices Current
     {
-        get => current;
-        set => current = value ?? throw new ArgumentNullException(nameof(value));
+        get => LoopScope.Services.GetOrAdd<IGameServices>(static () => new LocalGameServices());
+        set => LoopScope.Services.Set(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>Back to a fresh local player kept in memory.</summary>
-    public static void Reset() => current = new LocalGameServices();
+    public static void Reset() => LoopScope.Services.Set<IGameServices>(new LocalGameServices());
 
     /// <summary>Starts the sign-in (it may prompt the player once) and logs how it ended; nothing waits for it.</summary>
     public static void Authenticate() => Current.SignIn(status => Log.Info("Authentication " + status));

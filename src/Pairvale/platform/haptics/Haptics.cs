@@ -6,11 +6,10 @@ public static class Haptics
     /// <summary>Length of the pop vibration.</summary>
     public const int PopMilliseconds = 50;
 
-    private static IHaptics current = new DesktopHaptics();
-
+    /// <summary>The running game's haptics (one per game loop).</summary>
     public static IHaptics Current
     {
-        get => current;
-        set => current = value ?? throw new ArgumentNullException(nameof(value));
+        get => LoopScope.Services.GetOrAdd<IHaptics>(static () => new DesktopHaptics());
+        set => LoopScope.Services.Set(value ?? throw new ArgumentNullException(nameof(value)));
     }
 }

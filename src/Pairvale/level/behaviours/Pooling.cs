@@ -47,7 +47,11 @@ public class Pooling : Component
     private bool building;
     private List<Mesh> assets = new();
 
-    public static Pooling? Instance { get; private set; }
+    public static Pooling? Instance
+    {
+        get => LoopScope.Services.Get<Pooling>();
+        private set => LoopScope.Services.Set(value);
+    }
 
     /// <summary>How far the start-up's build of the pool is, 0 to 1 (1 once built).</summary>
     public float Progress { get; private set; }

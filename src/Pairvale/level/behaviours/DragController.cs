@@ -49,7 +49,7 @@ public class DragController : Component
 
     protected override void Start()
     {
-        gameModel = Repository.Instance.Get<GameModel>() ?? Repository.Instance.Get<GameModel>(GameModel.ClassName);
+        gameModel = Repository.Instance.Find<GameModel>();
         if (gameModel is null)
         {
             Log.Warning("Drag input: no game model is registered, so the pointer moves nothing.");

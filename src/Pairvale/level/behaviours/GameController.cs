@@ -43,11 +43,9 @@ public sealed class GameController : Component
 
     private Routine? loading;
 
-    private static PlayerModel Player =>
-        Repository.Instance.Get<PlayerModel>() ?? throw new InvalidOperationException("The player profile is not registered.");
+    private static PlayerModel Player => Repository.Instance.Require<PlayerModel>();
 
-    private static PopupModel Popups =>
-        Repository.Instance.Get<PopupModel>() ?? throw new InvalidOperationException("The popup model is not registered.");
+    private static PopupModel Popups => Repository.Instance.Require<PopupModel>();
 
     /// <summary>
     /// What <c>getLevelCustomPairs</c> gives: fewer kinds after repeated losses. The product is a
@@ -248,7 +246,7 @@ public sealed class GameController : Component
     {
         if (gameModel.IsWin.CurrentValue) return;
         var id = state.ItemID;
-        if ((Player.GetCurrency(id)?.Value ?? 0) <= 0)
+        if ((Player.GetCurrency(id)?.CurrentValue ?? 0) <= 0)
         {
             gameModel.ChangeState(GameStatePlaying.Instance);
             Popups.Show(PopupType.Shop);

@@ -12,6 +12,10 @@ namespace Pairvale.Platform;
 /// </summary>
 public sealed class DesktopPlatform : IDisposable
 {
+    // The loops this platform's services were handed to (one in play; a tool may hand them on).
+    private readonly List<LoopServices> installedInto = new();
+    private bool disposed;
+
     private DesktopPlatform(string dataFolder, SaveDatabase database, DesktopEconomyCatalog catalog, DesktopNotificationService notifications, DesktopAdNetwork ads, DesktopGameServices gameServices)
     {
         Ads = ads;
@@ -42,6 +46,12 @@ public sealed class DesktopPlatform : IDisposable
 
     public DesktopFeedbackBox Feedback { get; }
 
+    /// <summary>A desktop has no motor: the pops are only counted.</summary>
+    public DesktopHaptics Haptics { get; } = new();
+
+    /// <summary>Shared text goes to the clipboard.</summary>
+    public DesktopShareSheet ShareSheet { get; } = new();
+
     /// <summary>The game's save points over this save database.</summary>
     public SaveGame Saves { get; }
 
@@ -52,8 +62,8 @@ public sealed class DesktopPlatform : IDisposable
     public string? RecoveryNotice => Database.Recovery is { } recovery ? SaveRecoveryNotice.Describe(recovery) : null;
 
     /// <summary>
-    /// Opens the save database of <paramref name="dataFolder"/> and installs the services the game
-    /// reaches globally (the models' store, the catalog, the game services, the feedback box). The catalog reports ready on <see cref="Start"/>.
+    /// Opens the save database of <paramref name="dataFolder"/> and builds the stand-ins over it, on any
+    /// thread and before any game loop exists; the start-up hands them to its loop. The catalog reports ready on <see cref="Start"/>.
     /// The ad network reads its figures from <paramref name="adsFile"/> (content/ads.json by default) and
     /// behaves as <paramref name="ads"/> says. Reward cooldowns run on <paramref name="clock"/>, the wall clock when not given.
     /// </summary>
@@ -68,11 +78,6 @@ public sealed class DesktopPlatform : IDisposable
             catalog = new DesktopEconomyCatalog(economyFile ?? DesktopEconomyCatalog.DefaultContentFile, database, clock);
             var gameServices = new DesktopGameServices(database);
             var platform = new DesktopPlatform(dataFolder, database, catalog, new DesktopNotificationService(database), network, gameServices);
-            Repository.Instance.Store = platform.Store;
-            SaveGame.Current = platform.Saves;
-            Economy.Catalog = catalog;
-            Pairvale.Platform.GameServices.Current = platform.GameServices;
-            FeedbackBox.Current = platform.Feedback;
             if (platform.RecoveryNotice is { } notice) Log.Warning("The player is told: " + notice.Replace('\n', ' '));
             return platform;
         }
@@ -88,17 +93,44 @@ public sealed class DesktopPlatform : IDisposable
     public void Start() => Catalog.Initialize();
 
     /// <summary>
+    /// Hands this platform's services to a game loop: its models' store, save points, catalog, game
+    /// services, feedback box, haptics and share sheet. The loop drops them when it ends; <see cref="Dispose"/> takes back
+    /// whatever a loop still holds.
+    /// </summary>
+    public void InstallInto(LoopServices services)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        services.GetOrAdd(static () => new Repository()).Store = Store;
+        services.Set(Saves);
+        services.Set<IEconomyCatalog>(Catalog);
+        services.Set<IGameServices>(GameServices);
+        services.Set<IFeedbackBox>(Feedback);
+        services.Set<IHaptics>(Haptics);
+        services.Set<IShareSheet>(ShareSheet);
+        installedInto.Add(services);
+    }
+
+    /// <summary>
     /// Closes the save database without a last save (the exit's save is the focus loss before it);
-    /// the game services go back to a player kept in memory, and nothing writes to the closed file.
+    /// the loops it was handed to go back to a player kept in memory, and nothing writes to the closed file.
     /// </summary>
     public void Dispose()
     {
-        if (Pairvale.Platform.GameServices.Current == GameServices) Pairvale.Platform.GameServices.Reset();
-        if (FeedbackBox.Current == Feedback) FeedbackBox.Current = null;
-        if (SaveGame.Current == Saves) SaveGame.Current = null;
-        if (Repository.Instance.Store == Store) Repository.Instance.Store = null;
+        if (disposed) return;
+        disposed = true;
+        foreach (var services in installedInto) TakeBack(services);
+        installedInto.Clear();
         Notifications.Dispose();
         Catalog.Dispose();
         Database.Dispose();
+    }
+
+    private void TakeBack(LoopServices services)
+    {
+        if (services.Get<IGameServices>() == GameServices) services.Set<IGameServices>(new LocalGameServices());
+        if (services.Get<IFeedbackBox>() == Feedback) services.Set<IFeedbackBox>(null);
+        if (services.Get<SaveGame>() == Saves) services.Set<SaveGame>(null);
+        if (services.Get<IEconomyCatalog>() == Catalog) services.Set<IEconomyCatalog>(null);
+        if (services.Get<Repository>() is { } repository && repository.Store == Store) repository.Store = null;
     }
 }

@@ -173,7 +173,7 @@ public class ManHole : Component, ITriggerListener
 
     protected override void Start()
     {
-        gameModel = Repository.Instance.Get<GameModel>() ?? Repository.Instance.Get<GameModel>(GameModel.ClassName);
+        gameModel = Repository.Instance.Find<GameModel>();
         if (gameModel is null)
         {
             Log.Warning("Hole: no game model is registered, so it stays closed.");
@@ -201,7 +201,7 @@ public class ManHole : Component, ITriggerListener
                 if (items.Count > 0) items[0].Transform.Rotation = Euler.FromDegrees(items[0].faceRotation);
             });
             PlayClip(missAudioClip);
-            (Repository.Instance.Get<PlayerModel>() ?? Repository.Instance.Get<PlayerModel>(PlayerModel.ClassName))?.Vibrate();
+            Repository.Instance.Find<PlayerModel>()?.Vibrate();
         }
 
         item.Drop = false;

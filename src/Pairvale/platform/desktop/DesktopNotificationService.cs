@@ -17,7 +17,7 @@ namespace Pairvale.Platform;
 /// already past starts from its next occurrence, so scheduling again at every start never shows it
 /// at once; a one-shot one already past is shown at the next poll.
 /// </remarks>
-public sealed class DesktopNotificationService : IDisposable
+public sealed class DesktopNotificationService : ILocalNotificationService, IDisposable
 {
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fffffff";
 

@@ -12,7 +12,11 @@ public sealed class DataManager : Component
 
     public ItemPackageScriptable? items;
 
-    public static DataManager? Instance { get; private set; }
+    public static DataManager? Instance
+    {
+        get => LoopScope.Services.Get<DataManager>();
+        private set => LoopScope.Services.Set(value);
+    }
 
     /// <summary>Folder holding levels.csv and items.csv; null means content/ beside the binaries.</summary>
     public string? ContentFolder { get; set; }

@@ -10,7 +10,7 @@ namespace Pairvale.Platform;
 /// the bottom. Every report is queued and handed to its listeners on the next frame, on the main
 /// thread, as the phone SDK's executor would.
 /// </summary>
-public sealed class DesktopAdNetwork
+public sealed class DesktopAdNetwork : IAdNetwork
 {
     public const string NoFillMessage = "No fill.";
 

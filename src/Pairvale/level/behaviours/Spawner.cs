@@ -158,7 +158,7 @@ public class Spawner : Component
     private List<SceneObject>? FieldList()
     {
         if (spawnObjects is not null) return spawnObjects;
-        var model = Repository.Instance.Get<GameModel>() ?? Repository.Instance.Get<GameModel>(GameModel.ClassName);
+        var model = Repository.Instance.Find<GameModel>();
         spawnObjects = model?.ItemObjects;
         return spawnObjects;
     }
