@@ -1,3 +1,1 @@
-// Every test opens a window on the same virtual screen; one at a time, so a mouse press lands on
-// the window that expects it.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test starts its own game process under its own virtual screen, so they run side by side.

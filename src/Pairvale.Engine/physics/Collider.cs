@@ -79,10 +79,10 @@ public abstract class Collider : Component
         }
 
         // A mesh collider without a mesh waits for one.
-        if (IsActiveAndEnabled && HasGeometry) PhysicsWorld.Current.AttachCollider(this);
+        if (IsActiveAndEnabled && HasGeometry) Loop?.JoinablePhysics?.AttachCollider(this);
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Current.AttachCollider(this);
+    protected internal override void OnEnable() => Loop?.JoinablePhysics?.AttachCollider(this);
 
     protected internal override void OnDisable() => Body?.World.DetachCollider(this);
 }

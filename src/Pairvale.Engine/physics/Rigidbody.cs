@@ -249,7 +249,7 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable()
     {
         Leaving = false;
-        PhysicsWorld.Current.AddRigidbody(this);
+        Loop?.JoinablePhysics?.AddRigidbody(this);
     }
 
     protected internal override void OnDisable()

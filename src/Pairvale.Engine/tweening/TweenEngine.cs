@@ -31,6 +31,9 @@ public sealed class TweenEngine
         }
     }
 
+    /// <summary>The ease a new tween on this engine gets when none is set.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
     /// <summary>Seeds the shakes that are not given a seed of their own, so a run replays the same.</summary>
     public void SeedShakes(int seed) => shakeSeed = seed;
 

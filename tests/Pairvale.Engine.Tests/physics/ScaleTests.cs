@@ -14,7 +14,7 @@ public sealed class ScaleTests
 
     private static Rigidbody MeshItem(Mesh mesh, Vector3 position, Vector3 scale)
     {
-        var o = new SceneObject("item") { Layer = PhysicsLayers.Item };
+        var o = new SceneObject("item") { Layer = TestLayers.Item };
         o.Transform.Position = position;
         o.Transform.LocalScale = scale;
         var rb = o.AddComponent<Rigidbody>();

@@ -13,7 +13,6 @@ public sealed class ConstTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Camera.ClearRegistry();
         Const.ResetCaches();
     }
 

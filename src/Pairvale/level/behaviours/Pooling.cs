@@ -86,14 +86,14 @@ public class Pooling : Component
     /// </summary>
     public static Template CreateBaseItem() => new("Item", () =>
     {
-        var root = new SceneObject("Item") { Layer = LayerOrDefault("Item", PhysicsLayers.Item), Tag = Const.TagItem };
+        var root = new SceneObject("Item") { Layer = LayerOrDefault("Item", GameLayers.Item), Tag = Const.TagItem };
 
         // Inactive while assembled, so the body joins the world once, complete, when placed.
         root.SetActive(false);
         root.AddComponent<MeshRenderer>();
         root.AddComponent<MeshCollider>();
         root.AddComponent<Rigidbody>();
-        var touch = new SceneObject(TouchChildName) { Layer = LayerOrDefault(Const.TagItemTouch, PhysicsLayers.ItemTouch) };
+        var touch = new SceneObject(TouchChildName) { Layer = LayerOrDefault(Const.TagItemTouch, GameLayers.ItemTouch) };
         touch.Transform.SetParent(root.Transform, worldPositionStays: false);
         touch.AddComponent<BoxCollider>();
         return root;
