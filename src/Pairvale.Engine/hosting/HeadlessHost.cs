@@ -18,7 +18,8 @@ public sealed class HeadlessHost : IDisposable
     {
         if (frameTime <= 0) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "The frame time must be positive.");
         dataFolder = HeadlessDataFolder.Create();
-        var content = AssetCatalog.Shared;
+        // The content of the loop it is made under (a tool pointed elsewhere), else the shipped content.
+        var content = Assets.Catalog;
         Loop = new GameLoop
         {
             InputSource = input,

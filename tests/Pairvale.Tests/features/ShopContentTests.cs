@@ -20,7 +20,6 @@ public sealed class ShopContentTests : IDisposable
     {
         host.Dispose();
         economy?.Dispose();
-        EventSystem.Current = new EventSystem();
     }
 
     [Theory]
@@ -47,7 +46,6 @@ public sealed class ShopContentTests : IDisposable
         json.SelectToken(path)!.Parent!.Remove();
         economy = new EconomyFixture(json.ToString());
         Economy.Catalog = economy.Open();
-        EventSystem.Current = new EventSystem();
         var popups = Repository.Instance.Register(new PopupModel(), reload: false, cacheType: true);
 
         var shop = ShopPopupBuilder.Build(new Dictionary<string, AudioClip>());

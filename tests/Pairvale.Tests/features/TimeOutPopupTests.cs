@@ -25,7 +25,6 @@ public sealed class TimeOutPopupTests : IDisposable
     public void Dispose()
     {
         session.Dispose();
-        Audio.Device = new SilentAudioDevice();
     }
 
     [Fact]

@@ -9,9 +9,6 @@ namespace Pairvale.Tests.Services;
 /// </summary>
 public abstract class SoundFixture : IDisposable
 {
-    private readonly IAudioDevice previousDevice = Audio.Device;
-    private readonly float previousVolume = AudioListener.Volume;
-
     private protected SoundFixture()
     {
         Host = new HeadlessHost();
@@ -40,8 +37,6 @@ public abstract class SoundFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Audio.Device = previousDevice;
-        AudioListener.Volume = previousVolume;
         GC.SuppressFinalize(this);
     }
 }
