@@ -21,6 +21,8 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
         Backend = RaylibBackend.Open(options.WindowWidth, options.WindowHeight, title, smoothEdges);
         Loop = new GameLoop { InputSource = new RaylibInputSource(() => Backend.Letterbox) };
+        Backend.Screen = Loop.Screen;
+        Backend.UpdateLetterbox();
         Loop.Draw = Backend.DrawFrame;
         Loop.Clipboard = new RaylibClipboard();
         Loop.Audio.Device = RaylibAudioDevice.OpenOrSilent();

@@ -31,6 +31,9 @@ public sealed class RaylibBackend : IDisposable
 
     public Letterbox Letterbox { get; private set; }
 
+    /// <summary>The game screen this window reports its size to and takes the frame rate from: the host's loop's once it has one.</summary>
+    public ScreenState Screen { get; set; } = new();
+
     public SceneRenderer Scene { get; private set; } = null!;
 
     /// <summary>What the 3D pass draws each frame; empty until the game or the render list fills it.</summary>
