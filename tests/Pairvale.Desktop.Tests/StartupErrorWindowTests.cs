@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Pairvale.Engine.Raylib;
 
 namespace Pairvale.Desktop.Tests;
 

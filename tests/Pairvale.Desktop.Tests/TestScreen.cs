@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Pairvale.Engine.Raylib;
 
 namespace Pairvale.Desktop.Tests;
 

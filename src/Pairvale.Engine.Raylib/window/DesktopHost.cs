@@ -1,6 +1,15 @@
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Window;
+
+using Pairvale.Engine.Assets;
+using Pairvale.Engine.Audio;
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Hosting;
+using Pairvale.Engine.Raylib.Audio;
+using Pairvale.Engine.Raylib.Drawing;
+using Pairvale.Engine.Raylib.Input;
+using Pairvale.Engine.Raylib.UI;
 
 /// <summary>
 /// The game loop in a window: reads input through the letterbox, runs one frame per displayed

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Window;
 
 /// <summary>
 /// A virtual X screen for a tool or a test run that opens windows where there is no display: Xvfb

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Assets;
 
 /// <summary>
 /// Loads content by manifest label from one content root, with one set of loaders.

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Assets;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Loading by label on the current loop's catalog (<see cref="GameLoop.Assets"/>): content/ beside

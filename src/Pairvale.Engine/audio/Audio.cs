@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Audio;
+
+using Pairvale.Engine.Core;
 
 /// <summary>The current loop's audio device (see <see cref="AudioOutput"/>); silent without a loop.</summary>
 public static class Audio

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Audio;
+
+using Pairvale.Engine.Core;
 
 /// <summary>The current loop's volume every sound plays at (the Sound setting sets 1 or 0); a change applies to sounds already playing.</summary>
 public static class AudioListener

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Audio;
 
 /// <summary>One loop's sound: the device its sources play on (silent until the backend sets its own) and the listener volume.</summary>
 public sealed class AudioOutput

@@ -1,7 +1,18 @@
 using System.Text;
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
+
+using Pairvale.Engine.Assets;
+using Pairvale.Engine.Audio;
+using Pairvale.Engine.Hosting;
+using Pairvale.Engine.Input;
+using Pairvale.Engine.Physics;
+using Pairvale.Engine.Rendering;
+using Pairvale.Engine.Routines;
+using Pairvale.Engine.Time;
+using Pairvale.Engine.Tweening;
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// Runs frames in the engine's fixed order: clocks, input, scene loads and Start, fixed steps

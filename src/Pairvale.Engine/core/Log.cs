@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>
 /// The debug log. Lines go to the process's sinks (the console, the log file) and to the sinks of

@@ -1,6 +1,12 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Hosting;
+
+using Pairvale.Engine.Assets;
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Input;
+using Pairvale.Engine.Storage;
+using Pairvale.Engine.Time;
 
 /// <summary>
 /// The game loop without a window, for tests and benchmarks: a fixed frame time, a temporary data

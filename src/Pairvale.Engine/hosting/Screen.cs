@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Hosting;
+
+using Pairvale.Engine.Core;
 
 /// <summary>The current loop's game screen (see <see cref="ScreenState"/>); without a loop the headless defaults.</summary>
 public static class Screen

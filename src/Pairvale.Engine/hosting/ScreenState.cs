@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Hosting;
 
 /// <summary>One loop's game screen in pixels (portrait), set by the backend; headless it is 540x960.</summary>
 public sealed class ScreenState

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Input;
+
+using Pairvale.Engine.Core;
 
 /// <summary>The running loop's input for this frame; without a loop, nothing pressed.</summary>
 public static class Input

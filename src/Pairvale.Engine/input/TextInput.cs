@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Input;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Characters typed this frame on the current loop, for the focused input field. The backend (or a

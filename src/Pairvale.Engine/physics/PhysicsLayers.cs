@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
+
+using Pairvale.Engine.Core;
 
 /// <summary>The current loop's physics layers (see <see cref="LayerTable"/>); without a loop only "Default" exists.</summary>
 public static class PhysicsLayers

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Rendering;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Hosting;
 
 /// <summary>
 /// The view onto the scene: orthographic by default, looking along its transform's forward

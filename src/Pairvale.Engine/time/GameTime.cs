@@ -1,6 +1,8 @@
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Time;
+
+using Pairvale.Engine.Core;
 
 /// <summary>The running loop's clock, for game code; without a loop, a clock at rest that nothing shares.</summary>
 public static class GameTime

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Runs tweens. The game loop calls <see cref="Update"/> once per frame, after routines and

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// The tween facade. Everything created here plays on <see cref="Engine"/>, the tweens of the

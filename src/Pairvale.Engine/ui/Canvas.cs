@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Hosting;
+using Pairvale.Engine.Tweening;
 
 /// <summary>
 /// The root of a piece of UI, drawn over the 3D scene while enabled. Layout works in canvas units:

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Assets;
 
 /// <summary>
 /// One loop's icon atlas: read on first use from the "atlas" label of the loop's asset catalog (read

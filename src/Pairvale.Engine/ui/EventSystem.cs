@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Input;
 
 /// <summary>
 /// Routes the pointer to the UI once per frame. A press goes to the topmost graphic under it

@@ -1,6 +1,9 @@
 using Newtonsoft.Json.Linq;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Assets;
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// The icon atlas: one texture and its named sprites, read from atlas.json

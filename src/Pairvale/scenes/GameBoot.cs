@@ -1,5 +1,4 @@
 using Pairvale.Content;
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Platform;
 using Pairvale.Services;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 using Xunit;
 
 namespace Pairvale.Engine.Tests.Physics;

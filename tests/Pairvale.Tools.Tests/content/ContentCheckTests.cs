@@ -1,5 +1,4 @@
 using Pairvale.Content;
-using Pairvale.Engine;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Scenes;

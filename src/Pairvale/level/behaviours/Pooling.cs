@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using System.Text;
-using Pairvale.Engine;
 
 namespace Pairvale.Level;
+
+using Content = Pairvale.Engine.Assets.Assets;
 
 /// <summary>
 /// The one pool of playable objects for the whole run. Every model labelled "item_icons" gets
@@ -111,7 +112,7 @@ public class Pooling : Component
         try
         {
             Progress = 0f;
-            var handle = Engine.Assets.LoadByLabel<Mesh>(ItemModelsLabel);
+            var handle = Content.LoadByLabel<Mesh>(ItemModelsLabel);
             yield return handle;
             if (pool is not null) yield break;
             if (handle.Error is { } error)
