@@ -78,6 +78,9 @@ public sealed class PhysicsWorld : IDisposable
     public static PhysicsWorld Current =>
         GameLoop.Current?.Physics ?? throw new InvalidOperationException("There is no game loop, so there is no physics world.");
 
+    /// <summary>The layer table of the world's loop, which its pair test reads (on the physics workers too).</summary>
+    public LayerTable Layers => layers;
+
     /// <summary>The loop that steps this world; null for one stepped by hand.</summary>
     public GameLoop? Loop { get; }
 
