@@ -36,7 +36,9 @@ public sealed class GameLoop : IDisposable
     private PhysicsWorld? physics;
     private EventSystem events = new();
     private AssetCatalog? assets;
+    // Replaced on change, so writers on other threads of the flow read a stable array without locking.
     private ILogSink[] logSinks = [];
+    private readonly object logGate = new();
     private readonly GameLoop? previous;
     private bool removedAny;
     private bool disposed;
@@ -161,12 +163,12 @@ public sealed class GameLoop : IDisposable
 
     public void AddLogSink(ILogSink sink)
     {
-        lock (services) logSinks = [.. logSinks, sink];
+        lock (logGate) logSinks = [.. logSinks, sink];
     }
 
     public void RemoveLogSink(ILogSink sink)
     {
-        lock (services) logSinks = Array.FindAll(logSinks, s => s != sink);
+        lock (logGate) logSinks = Array.FindAll(logSinks, s => s != sink);
     }
 
     /// <summary>More work after the tweens, by (scaled, unscaled) seconds, before LateUpdate.</summary>
