@@ -19,6 +19,7 @@ public sealed class PhysicsWorld : IDisposable
 {
     // Jitter2 has one worker pool for the whole process, so its size is the process's too.
     private static readonly object ThreadsLock = new();
+    private static readonly ReaderWriterLockSlim SharedPool = new(LockRecursionPolicy.NoRecursion);
     private static int appliedStepThreads;
 
     private readonly ContactFilter filter;
@@ -139,16 +140,48 @@ public sealed class PhysicsWorld : IDisposable
         var useThreads = multithreaded ? awake > MultithreadThreshold * 3 / 4 : awake > MultithreadThreshold;
         // Workers yield between steps (Jitter2's regular model): kept spinning, they would take
         // the cores the drawing of the frame needs.
-        if (useThreads) ApplyStepThreads();
         multithreaded = useThreads;
-
-        Jitter.Step(dt, multithreaded);
+        StepJitter(dt);
 
         WritePoses();
         EndMoves();
         EndContinuous();
         triggers.Update(filter);
         if (Loop is null) DispatchTriggerEvents();
+    }
+
+    /// <summary>
+    /// Jitter2's worker pool is one for the process, and a step of any world pauses or wakes it: a
+    /// world stepping on the workers has the pool to itself, while worlds stepping on their own
+    /// threads (other loops, side by side) go on together.
+    /// </summary>
+    private void StepJitter(float dt)
+    {
+        if (!multithreaded)
+        {
+            SharedPool.EnterReadLock();
+            try
+            {
+                Jitter.Step(dt, false);
+            }
+            finally
+            {
+                SharedPool.ExitReadLock();
+            }
+
+            return;
+        }
+
+        SharedPool.EnterWriteLock();
+        try
+        {
+            ApplyStepThreads();
+            Jitter.Step(dt, true);
+        }
+        finally
+        {
+            SharedPool.ExitWriteLock();
+        }
     }
 
     private static void ApplyStepThreads()

@@ -6,7 +6,8 @@ namespace Pairvale.Engine.Tests;
 /// <summary>
 /// Two headless hosts in one process, each on its own thread, running frames in lockstep: each
 /// drops its own boxes through its own trigger, taps its own button and tweens its own marker, on
-/// a screen, layer table and log of its own. Neither sees anything of the other's.
+/// a screen, layer table and log of its own; one steps its physics on the shared workers while the
+/// other steps on its own thread. Neither sees anything of the other's.
 /// </summary>
 public sealed class SideBySideHostsTests
 {
@@ -15,8 +16,8 @@ public sealed class SideBySideHostsTests
     [Fact]
     public void Two_hosts_on_two_threads_each_play_their_own_world()
     {
-        var a = new Side("A", Boxes: 3, Width: 540, Height: 960, Taps: 2, TweenTo: 4f);
-        var b = new Side("B", Boxes: 5, Width: 1080, Height: 1920, Taps: 3, TweenTo: -7f);
+        var a = new Side("A", Boxes: 3, Width: 540, Height: 960, Taps: 2, TweenTo: 4f, OnWorkers: false);
+        var b = new Side("B", Boxes: 5, Width: 1080, Height: 1920, Taps: 3, TweenTo: -7f, OnWorkers: true);
         using var lockstep = new Barrier(2);
 
         var seen = RunBoth(lockstep, a, b);
@@ -36,6 +37,7 @@ public sealed class SideBySideHostsTests
             Assert.Equal(-1, report.OtherLayer);
             Assert.Equal([$"frame of {side.Name}"], report.Logged);
             Assert.True(report.OwnWorld, $"{side.Name} stepped a world that was not its own");
+            Assert.Equal(side.OnWorkers, report.SteppedOnWorkers);
         }
     }
 
@@ -45,7 +47,7 @@ public sealed class SideBySideHostsTests
         PhysicsWorld first;
         using (var host = new HeadlessHost())
         {
-            var side = new Side("Old", Boxes: 2, Width: 700, Height: 900, Taps: 1, TweenTo: 2f);
+            var side = new Side("Old", Boxes: 2, Width: 700, Height: 900, Taps: 1, TweenTo: 2f, OnWorkers: false);
             Build(host, side);
             host.RunSeconds(0.5);
             first = PhysicsWorld.Current;
@@ -99,6 +101,7 @@ public sealed class SideBySideHostsTests
         using var host = new HeadlessHost();
         var scene = Build(host, side);
         Log.Info($"frame of {side.Name}");
+        var onWorkers = false;
 
         void Frames(double seconds)
         {
@@ -106,6 +109,7 @@ public sealed class SideBySideHostsTests
             for (var i = 0; i < frames; i++)
             {
                 host.RunFrame();
+                onWorkers |= PhysicsWorld.Current.LastStepMultithreaded;
                 lockstep.SignalAndWait(Guard);
             }
         }
@@ -132,7 +136,8 @@ public sealed class SideBySideHostsTests
             Overlay: Overlay.Labels.Count,
             OtherLayer: PhysicsLayers.NameToLayer(side.Name == "A" ? "Only B" : "Only A"),
             Logged: host.LogSink.Messages(LogLevel.Info),
-            OwnWorld: PhysicsWorld.Current.Loop == host.Loop && scene.Boxes.All(box => box.Body?.World == PhysicsWorld.Current));
+            OwnWorld: PhysicsWorld.Current.Loop == host.Loop && scene.Boxes.All(box => box.Body?.World == PhysicsWorld.Current),
+            SteppedOnWorkers: onWorkers);
     }
 
     /// <summary>A floor, a trigger under the drop, boxes, a camera, a canvas with a button, a drawn marker tweened along X.</summary>
@@ -142,6 +147,7 @@ public sealed class SideBySideHostsTests
         host.Loop.Layers.SetName(9, "Only " + side.Name);
         Screen.Width = side.Width;
         Screen.Height = side.Height;
+        PhysicsWorld.Current.MultithreadThreshold = side.OnWorkers ? 2 : 64;
 
         PhysicsScene.StaticBox("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), TestLayers.Ground);
         var hole = PhysicsScene.StaticBox("hole", new Vector3(0, 3, 0), new Vector3(8, 1, 8), TestLayers.ManHole, trigger: true);
@@ -167,13 +173,13 @@ public sealed class SideBySideHostsTests
         return new Scene(boxes, triggers, clicks, marker.Transform);
     }
 
-    private sealed record Side(string Name, int Boxes, int Width, int Height, int Taps, float TweenTo);
+    private sealed record Side(string Name, int Boxes, int Width, int Height, int Taps, float TweenTo, bool OnWorkers);
 
     private sealed record Scene(Rigidbody[] Boxes, TriggerLog Triggers, int[] Clicks, Transform Marker);
 
     private sealed record Report(
         int Bodies, int Entered, float[] Resting, int Clicks, float MarkerX, (int, int) Screen, string? MainCamera,
-        int Canvases, int Renderers, int Overlay, int OtherLayer, List<string> Logged, bool OwnWorld);
+        int Canvases, int Renderers, int Overlay, int OtherLayer, List<string> Logged, bool OwnWorld, bool SteppedOnWorkers);
 
     /// <summary>One developer read-out per frame, as a frame-rate display writes.</summary>
     private sealed class OverlayWriter : Component
