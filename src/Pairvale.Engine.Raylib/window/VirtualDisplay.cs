@@ -78,8 +78,29 @@ public sealed partial class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        if (!server.HasExited) server.Kill();
+        if (!server.HasExited)
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+
         server.Dispose();
+        // A killed server leaves its lock and socket; left there, its number would look taken to every later start.
+        var number = Display.TrimStart(':');
+        TryDelete($"/tmp/.X{number}-lock");
+        TryDelete($"/tmp/.X11-unix/X{number}");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Someone else's after all: leave it.
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
