@@ -1,7 +1,5 @@
 using System.Globalization;
 using Pairvale.Content;
-using Pairvale.Engine;
-using Pairvale.Engine.Raylib;
 using Pairvale.Level;
 using Pairvale.Platform;
 using Pairvale.Scenes;

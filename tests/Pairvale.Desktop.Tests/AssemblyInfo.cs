@@ -1,3 +1,3 @@
-// Every test opens a window on the same virtual screen; one at a time, so a mouse press lands on
-// the window that expects it.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every window test starts its own game process on a screen of its own, so tests run side by side;
+// four at a time, since each game draws in software on several cores.
+[assembly: CollectionBehavior(MaxParallelThreads = 4)]

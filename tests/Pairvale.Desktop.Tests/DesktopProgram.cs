@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Pairvale.Engine.Raylib;
 
 namespace Pairvale.Desktop.Tests;
 
@@ -25,33 +24,8 @@ public static class DesktopProgram
         }
     }
 
-    /// <summary>
-    /// Fails the test unless a display is there: these tests open a real window. Without one, a
-    /// virtual screen of our own is started when Xvfb is installed. Where none can be had the
-    /// tests are skipped before they get here (<see cref="WindowTestGate"/>), except on CI.
-    /// </summary>
-    public static void RequireDisplay()
-    {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        lock (DisplayGate)
-        {
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-            ownDisplay = VirtualDisplay.TryStart(out var problem);
-            if (ownDisplay is not null)
-            {
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => ownDisplay.Dispose();
-                return;
-            }
-
-            Assert.Fail($"These tests open a real window, DISPLAY is not set and no virtual screen could start ({problem}): install xvfb, or run 'dotnet test' under one, e.g. xvfb-run -a -s \"-screen 0 1920x1200x24\" dotnet test.");
-        }
-    }
-
-    private static readonly object DisplayGate = new();
-    private static VirtualDisplay? ownDisplay;
-
-    public static Result Run(IEnumerable<string> args, string? folder = null, IDictionary<string, string?>? environment = null)
+    /// <summary>Runs the program to its end, on <paramref name="screen"/> when given; <paramref name="environment"/> wins over the screen's DISPLAY.</summary>
+    public static Result Run(IEnumerable<string> args, string? folder = null, IDictionary<string, string?>? environment = null, TestScreen? screen = null)
     {
         var dll = Path.Combine(folder ?? Folder, "Pairvale.Desktop.dll");
         Assert.True(File.Exists(dll), $"The desktop program is not built at '{dll}'.");
@@ -63,6 +37,7 @@ public static class DesktopProgram
         };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
+        screen?.Apply(start);
         if (environment is not null)
         {
             foreach (var (k, v) in environment)
@@ -84,14 +59,15 @@ public static class DesktopProgram
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>Runs the program to a screenshot and reads it.</summary>
+    /// <summary>Runs the program to a screenshot, on a screen of its own, and reads it.</summary>
     public static PngImage Screenshot(string size, int frames = 20, string? folder = null)
     {
+        using var screen = TestScreen.Take();
         var shot = Path.Combine(Path.GetTempPath(), $"pairvale-shot-{Guid.NewGuid():N}.png");
         var data = Path.Combine(Path.GetTempPath(), $"pairvale-data-{Guid.NewGuid():N}");
         try
         {
-            var result = Run(["--data", data, "--size", size, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot], folder);
+            var result = Run(["--data", data, "--size", size, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot], folder, screen: screen);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
             Assert.True(File.Exists(shot), "No screenshot was written.");
             return PngImage.Load(shot);

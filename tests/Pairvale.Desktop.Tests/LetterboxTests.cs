@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine.Raylib;
 
 namespace Pairvale.Desktop.Tests;
 

@@ -17,7 +17,7 @@ public sealed class PointerTests
     [WindowFact]
     public void Holding_the_mouse_on_an_object_lifts_it_with_a_yellow_outline()
     {
-        DesktopProgram.RequireDisplay();
+        using var screen = TestScreen.Take();
         var shot = Path.Combine(Path.GetTempPath(), $"pairvale-hold-{Guid.NewGuid():N}.png");
         var data = Path.Combine(Path.GetTempPath(), $"pairvale-data-{Guid.NewGuid():N}");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -26,6 +26,7 @@ public sealed class PointerTests
             start.ArgumentList.Add(a);
         }
 
+        screen.Apply(start);
         using var program = Process.Start(start)!;
         _ = program.StandardError.ReadToEndAsync();
         string? window = null;
@@ -38,9 +39,9 @@ public sealed class PointerTests
             }
 
             _ = program.StandardOutput.ReadToEndAsync();
-            window = Xdotool("search", "--sync", "--all", "--pid", program.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Pairvale 3D$").Split('\n')[0].Trim();
+            window = Xdotool.Run(screen, "search", "--sync", "--all", "--pid", program.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Pairvale 3D$").Split('\n')[0].Trim();
             // Held until the program has taken its screenshot and closed.
-            Xdotool("mousemove", "--window", window, ObjectX.ToString(CultureInfo.InvariantCulture), ObjectY.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+            Xdotool.Run(screen, "mousemove", "--window", window, ObjectX.ToString(CultureInfo.InvariantCulture), ObjectY.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
             Assert.True(program.WaitForExit(TimeSpan.FromMinutes(2)), "The program did not finish.");
             Assert.Equal(0, program.ExitCode);
 
@@ -59,30 +60,10 @@ public sealed class PointerTests
         }
         finally
         {
-            if (window is not null) TryXdotool("mouseup", "1");
+            if (window is not null) Xdotool.TryRun(screen, "mouseup", "1");
             if (!program.HasExited) program.Kill(entireProcessTree: true);
             File.Delete(shot);
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var (code, output, errors) = RunXdotool(args);
-        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
-        return output;
-    }
-
-    private static void TryXdotool(params string[] args) => RunXdotool(args);
-
-    private static (int Code, string Output, string Errors) RunXdotool(string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start) ?? throw new InvalidOperationException("xdotool could not be started (apt package xdotool).");
-        var output = p.StandardOutput.ReadToEnd();
-        var errors = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode, output, errors);
     }
 }

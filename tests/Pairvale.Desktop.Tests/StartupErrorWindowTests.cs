@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Pairvale.Engine.Raylib;
 
 namespace Pairvale.Desktop.Tests;
 
@@ -19,11 +18,11 @@ public sealed class StartupErrorWindowTests
     [Fact]
     public void A_broken_content_file_shows_its_message_and_the_log_on_a_panel_with_a_close_button()
     {
-        DesktopProgram.RequireDisplay();
+        using var screen = TestScreen.Take();
         using var copy = BrokenCopy();
         var shot = Path.Combine(copy.Folder, "error.png");
 
-        var result = DesktopProgram.Run(["--frames", "10", "--screenshot", shot, "--data", copy.Data, "--size", $"{Width}x{Height}"], copy.Folder);
+        var result = DesktopProgram.Run(["--frames", "10", "--screenshot", shot, "--data", copy.Data, "--size", $"{Width}x{Height}"], copy.Folder, screen: screen);
 
         Assert.Equal(3, result.ExitCode);
         Assert.Contains(StartupErrorScreen.ShownMessage, result.Output);
@@ -52,10 +51,11 @@ public sealed class StartupErrorWindowTests
     [Fact]
     public async Task Pressing_close_ends_the_program_with_the_content_error_code()
     {
-        DesktopProgram.RequireDisplay();
+        using var screen = TestScreen.Take();
         using var copy = BrokenCopy();
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { Path.Combine(copy.Folder, "Pairvale.Desktop.dll"), "--data", copy.Data, "--size", $"{Width}x{Height}" }) start.ArgumentList.Add(a);
+        screen.Apply(start);
 
         using var program = Process.Start(start)!;
         var errors = program.StandardError.ReadToEndAsync();
@@ -68,12 +68,12 @@ public sealed class StartupErrorWindowTests
 
             Assert.NotNull(line);
             _ = program.StandardOutput.ReadToEndAsync();
-            var window = Xdotool("search", "--sync", "--all", "--pid", program.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Pairvale 3D$").Split('\n')[0].Trim();
+            var window = Xdotool.Run(screen, "search", "--sync", "--all", "--pid", program.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Pairvale 3D$").Split('\n')[0].Trim();
             var button = StartupErrorScreen.CloseButton(Width, Height);
             var x = (int)(button.X + button.Width / 2);
             var y = (int)(button.Y + button.Height / 2);
             // Held across a few frames, as a finger does: a press and release inside one frame is no click.
-            Xdotool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.3", "mouseup", "1");
+            Xdotool.Run(screen, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.3", "mouseup", "1");
 
             Assert.True(program.WaitForExit(TimeSpan.FromSeconds(30)), "The program did not end when CLOSE was pressed.");
             Assert.Equal(3, program.ExitCode);
@@ -97,16 +97,4 @@ public sealed class StartupErrorWindowTests
         Assert.True(
             Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
             $"{where}: expected about {expected}, got ({actual.R}, {actual.G}, {actual.B}).");
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start) ?? throw new InvalidOperationException("xdotool could not be started (apt package xdotool).");
-        var output = p.StandardOutput.ReadToEnd();
-        var errors = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
-        return output;
-    }
 }

@@ -1,4 +1,3 @@
-using Pairvale.Engine.Raylib;
 
 namespace Pairvale.Desktop.Tests;
 
@@ -25,9 +24,9 @@ public sealed class StartupTests
     [Fact]
     public void The_display_the_tests_run_on_answers()
     {
-        DesktopProgram.RequireDisplay();
+        using var screen = TestScreen.Take();
 
-        Assert.True(DisplayProbe.Answers(Environment.GetEnvironmentVariable("DISPLAY")!, out var why), why);
+        Assert.True(screen.Display is null || DisplayProbe.Answers(screen.Display, out var why), $"{screen.Display} does not answer");
     }
 
     [Theory]
@@ -42,11 +41,11 @@ public sealed class StartupTests
     [InlineData("corrupt font", "fonts/Comfortaa-Regular.ttf label 'font': cannot be read as a TrueType font")]
     public void Content_that_once_started_silently_stops_start_up_naming_the_file_and_where(string broken, string named)
     {
-        DesktopProgram.RequireDisplay();
+        using var screen = TestScreen.Take();
         using var copy = new ProgramCopy();
         Break(copy, broken);
 
-        var result = DesktopProgram.Run(["--frames", "1", "--data", copy.Data], copy.Folder);
+        var result = DesktopProgram.Run(["--frames", "1", "--data", copy.Data], copy.Folder, screen: screen);
 
         Assert.Equal(3, result.ExitCode);
         Assert.Contains("Pairvale 3D cannot start: " + named, result.Errors);
@@ -104,12 +103,12 @@ public sealed class StartupTests
     [InlineData("models/level", "level_props")]
     public void A_damaged_model_stops_start_up_with_one_message_naming_the_file_and_the_label(string folder, string label)
     {
-        DesktopProgram.RequireDisplay();
+        using var screen = TestScreen.Take();
         using var copy = new ProgramCopy();
         var victim = Directory.GetFiles(Path.Combine(copy.Content, folder), "*.glb").Order(StringComparer.Ordinal).First();
         File.WriteAllBytes(victim, [1, 2, 3, 4, 5, 6, 7, 8]);
 
-        var result = DesktopProgram.Run(["--frames", "1"], copy.Folder);
+        var result = DesktopProgram.Run(["--frames", "1"], copy.Folder, screen: screen);
 
         Assert.Equal(3, result.ExitCode);
         var message = result.Errors.Trim();
@@ -125,14 +124,14 @@ public sealed class StartupTests
     [InlineData("reminders.json", "\"hour\": 20", "\"hour\": 24", "reminders.json: 'reminders[0].hour' must be between 0 and 23")]
     public void A_bad_content_row_stops_start_up_naming_the_file_and_where(string file, string good, string bad, string named)
     {
-        DesktopProgram.RequireDisplay();
+        using var screen = TestScreen.Take();
         using var copy = new ProgramCopy();
         var path = Path.Combine(copy.Content, file);
         var text = File.ReadAllText(path);
         Assert.Contains(good, text);
         File.WriteAllText(path, text.Replace(good, bad, StringComparison.Ordinal));
 
-        var result = DesktopProgram.Run(["--frames", "1", "--data", Path.Combine(copy.Folder, "data")], copy.Folder);
+        var result = DesktopProgram.Run(["--frames", "1", "--data", Path.Combine(copy.Folder, "data")], copy.Folder, screen: screen);
 
         Assert.Equal(3, result.ExitCode);
         Assert.Contains(named, result.Errors);
@@ -142,7 +141,7 @@ public sealed class StartupTests
     [WindowFact]
     public void A_save_file_that_is_not_a_database_is_named_and_left_as_it_is()
     {
-        DesktopProgram.RequireDisplay();
+        using var screen = TestScreen.Take();
         using var copy = new ProgramCopy();
         var data = Path.Combine(copy.Folder, "data");
         Directory.CreateDirectory(data);
@@ -150,7 +149,7 @@ public sealed class StartupTests
         var junk = Enumerable.Range(0, 4096).Select(i => (byte)(i * 7 + 3)).ToArray();
         File.WriteAllBytes(save, junk);
 
-        var result = DesktopProgram.Run(["--frames", "1", "--data", data], copy.Folder);
+        var result = DesktopProgram.Run(["--frames", "1", "--data", data], copy.Folder, screen: screen);
 
         Assert.Equal(4, result.ExitCode);
         Assert.Contains("pairvale.db", result.Errors);
@@ -161,11 +160,11 @@ public sealed class StartupTests
     [WindowFact]
     public void A_missing_manifest_is_named()
     {
-        DesktopProgram.RequireDisplay();
+        using var screen = TestScreen.Take();
         using var copy = new ProgramCopy();
         File.Delete(Path.Combine(copy.Content, "manifest.json"));
 
-        var result = DesktopProgram.Run(["--frames", "1"], copy.Folder);
+        var result = DesktopProgram.Run(["--frames", "1"], copy.Folder, screen: screen);
 
         Assert.Equal(3, result.ExitCode);
         Assert.Contains("manifest.json", result.Errors);

@@ -1,4 +1,3 @@
-using Pairvale.Engine.Raylib;
 
 namespace Pairvale.Desktop.Tests;
 

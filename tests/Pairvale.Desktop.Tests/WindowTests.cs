@@ -12,7 +12,6 @@ public sealed class WindowTests
     [InlineData(400, 1000, 0, 144, 400, 711)]
     public void The_game_screen_keeps_its_portrait_shape_with_bars_around_it(int width, int height, int x, int y, int gameWidth, int gameHeight)
     {
-        DesktopProgram.RequireDisplay();
         var shot = DesktopProgram.Screenshot($"{width}x{height}");
 
         Assert.Equal((width, height), (shot.Width, shot.Height));
@@ -41,7 +40,6 @@ public sealed class WindowTests
     [WindowFact]
     public void The_first_level_shows_its_lit_coloured_objects_over_the_floor()
     {
-        DesktopProgram.RequireDisplay();
         var shot = DesktopProgram.Screenshot("540x960", frames: 120);
 
         // The field between the top bar and the booster buttons: the floor and the opening pairs.

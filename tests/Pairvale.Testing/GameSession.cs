@@ -1,6 +1,5 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
-using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Scenes.Game;
 using Pairvale.Scenes.Menu;

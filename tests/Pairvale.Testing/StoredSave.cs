@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
-using Pairvale.Engine;
 using Pairvale.Models;
 using Pairvale.Services;
 

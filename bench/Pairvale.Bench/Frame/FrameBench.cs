@@ -1,7 +1,6 @@
 using System.Globalization;
 using Pairvale.Bench.Game;
 using Pairvale.Bench.Measure;
-using Pairvale.Engine;
 
 namespace Pairvale.Bench;
 

@@ -1,6 +1,6 @@
 namespace Pairvale.Bench.Measure;
 
-/// <summary>One frame: its time and what the main thread allocated in it, by phase (indexed by <see cref="Pairvale.Engine.FramePhase"/>).</summary>
+/// <summary>One frame: its time and what the main thread allocated in it, by phase (indexed by <see cref="Pairvale.Engine.Core.FramePhase"/>).</summary>
 public struct FrameSample
 {
     public double Seconds;

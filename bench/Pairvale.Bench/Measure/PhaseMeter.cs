@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Pairvale.Engine;
 
 namespace Pairvale.Bench.Measure;
 

@@ -3,7 +3,6 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Pairvale.Engine;
 
 namespace Pairvale.Bench.Physics;
 
@@ -23,6 +22,9 @@ public sealed class BareWorld : IDisposable
     private readonly int threshold;
     private readonly Dictionary<RigidBody, Twin> twins = new();
     private readonly Dictionary<IDynamicTreeProxy, int> layers = new();
+
+    // Read on the physics workers, where no loop is current.
+    private readonly LayerTable layerTable;
     private readonly HashSet<RigidBodyShape> triggers = new();
     private readonly List<RigidBody> gone = new();
     private readonly List<RigidBody> continuous = new();
@@ -31,6 +33,7 @@ public sealed class BareWorld : IDisposable
 
     public BareWorld(PhysicsWorld world)
     {
+        layerTable = world.Layers;
         game = world.Jitter;
         threshold = world.MultithreadThreshold;
         Jitter = new World
@@ -218,7 +221,7 @@ public sealed class BareWorld : IDisposable
     private bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (!World.DefaultDynamicTreeFilter(a, b)) return false;
-        return !layers.TryGetValue(a, out var la) || !layers.TryGetValue(b, out var lb) || PhysicsLayers.GetCollision(la, lb);
+        return !layers.TryGetValue(a, out var la) || !layers.TryGetValue(b, out var lb) || layerTable.GetCollision(la, lb);
     }
 
     public void Dispose() => Jitter.Dispose();

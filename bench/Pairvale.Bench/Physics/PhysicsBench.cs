@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Pairvale.Bench.Game;
 using Pairvale.Bench.Measure;
-using Pairvale.Engine;
 
 namespace Pairvale.Bench.Physics;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
-using Pairvale.Engine.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -19,7 +17,7 @@ public sealed unsafe class BareFrame(RaylibBackend backend)
     private int count;
     private Matrix4x4 view;
     private Matrix4x4 projection;
-    private Engine.Color background;
+    private Engine.Core.Color background;
     private Vector3 forward;
     private float outlineScale;
 
@@ -86,7 +84,7 @@ public sealed unsafe class BareFrame(RaylibBackend backend)
         EndDrawing();
     }
 
-    private static Raylib_cs.Color ToRaylib(Engine.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+    private static Raylib_cs.Color ToRaylib(Engine.Core.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

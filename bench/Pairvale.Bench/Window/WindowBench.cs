@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Pairvale.Bench.Game;
 using Pairvale.Bench.Measure;
-using Pairvale.Engine;
-using Pairvale.Engine.Raylib;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Scenes.Menu;

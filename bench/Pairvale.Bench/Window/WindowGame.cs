@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using Pairvale.Bench.Game;
-using Pairvale.Engine;
-using Pairvale.Engine.Raylib;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Scenes;

@@ -1,7 +1,10 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Audio;
+
+using Pairvale.Engine.Audio;
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Sounds through raylib's audio device. Each clip is uploaded once; each play is an alias of it,

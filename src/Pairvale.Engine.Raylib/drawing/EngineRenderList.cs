@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Drawing;
+
+using Pairvale.Engine.Animation;
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Rendering;
 
 /// <summary>
 /// The engine's render list as this frame's render items: visible renderers, each with the outline

@@ -3,7 +3,9 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Drawing;
+
+using Pairvale.Engine.Rendering;
 
 /// <summary>
 /// Engine meshes uploaded to the GPU once, keyed by the mesh object. The outline hull gets its own

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Drawing;
+
+using Pairvale.Engine.Core;
 
 /// <summary>Engine colours (0..1 floats) as raylib's bytes.</summary>
 internal static class RaylibColor

@@ -2,7 +2,10 @@ using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Drawing;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Rendering;
 
 /// <summary>
 /// The 3D pass through an engine camera: its view and projection go straight to rlgl (transposed

@@ -2,7 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Drawing;
+
+using Pairvale.Engine.Rendering;
 
 /// <summary>
 /// The two shaders of the 3D pass: lit toys (ambient + diffuse + Blinn specular, vertex colours

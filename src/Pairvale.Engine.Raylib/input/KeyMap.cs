@@ -1,6 +1,9 @@
 using Raylib_cs;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Input;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Input;
 
 /// <summary>The engine's keys and the raylib keys they are read from.</summary>
 public static class KeyMap

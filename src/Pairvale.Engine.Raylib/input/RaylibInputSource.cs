@@ -1,7 +1,10 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Input;
+
+using Pairvale.Engine.Input;
+using Pairvale.Engine.Raylib.Window;
 
 /// <summary>
 /// The mouse as the finger (left button) and the keyboard, read from raylib each frame. The

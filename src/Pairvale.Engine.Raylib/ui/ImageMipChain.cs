@@ -1,7 +1,9 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.UI;
+
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// The mip levels of an 8-bit image (grey, grey-alpha or RGBA) made in main memory, on any thread, the way the GL driver's

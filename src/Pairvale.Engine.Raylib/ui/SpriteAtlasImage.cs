@@ -1,7 +1,10 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.UI;
+
+using Pairvale.Engine.Assets;
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// An atlas image decoded, checked against its sprites, premultiplied and mip-mapped in main memory, on any

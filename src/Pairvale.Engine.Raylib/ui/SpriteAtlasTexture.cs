@@ -1,7 +1,9 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.UI;
+
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// The GPU side of an engine <see cref="SpriteAtlas"/>: the image its description names,

@@ -2,7 +2,11 @@ using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.UI;
+
+using Pairvale.Engine.Assets;
+using Pairvale.Engine.Core;
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// The game's TTF, loaded once at 96 px with mipmaps and trilinear filtering, which stays smooth

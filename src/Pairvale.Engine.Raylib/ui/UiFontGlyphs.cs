@@ -1,7 +1,10 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.UI;
+
+using Pairvale.Engine.Assets;
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// A TTF rasterised into its glyph atlas in main memory, as raylib's own font loading does it but

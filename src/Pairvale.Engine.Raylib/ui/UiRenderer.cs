@@ -2,7 +2,14 @@ using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.UI;
+
+using Pairvale.Engine.Animation;
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Raylib.Drawing;
+using Pairvale.Engine.Raylib.Window;
+using Pairvale.Engine.Rendering;
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// The UI pass: every enabled canvas bottom to top, each graphic in hierarchy order (images with

@@ -1,4 +1,8 @@
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Window;
+
+using Pairvale.Engine.Assets;
+using Pairvale.Engine.Raylib.UI;
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// What the backend draws with, read into main memory without the GPU: the UI font's glyphs and

@@ -1,6 +1,15 @@
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Window;
+
+using Pairvale.Engine.Assets;
+using Pairvale.Engine.Audio;
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Hosting;
+using Pairvale.Engine.Raylib.Audio;
+using Pairvale.Engine.Raylib.Drawing;
+using Pairvale.Engine.Raylib.Input;
+using Pairvale.Engine.Raylib.UI;
 
 /// <summary>
 /// The game loop in a window: reads input through the letterbox, runs one frame per displayed
@@ -21,9 +30,11 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
         Backend = RaylibBackend.Open(options.WindowWidth, options.WindowHeight, title, smoothEdges);
         Loop = new GameLoop { InputSource = new RaylibInputSource(() => Backend.Letterbox) };
+        Backend.Screen = Loop.Screen;
+        Backend.UpdateLetterbox();
         Loop.Draw = Backend.DrawFrame;
         Loop.Clipboard = new RaylibClipboard();
-        Audio.Device = RaylibAudioDevice.OpenOrSilent();
+        Loop.Audio.Device = RaylibAudioDevice.OpenOrSilent();
     }
 
     /// <summary>Logged once the first frame is on screen (outside tools wait for it before driving the window).</summary>
@@ -50,7 +61,7 @@ public sealed class DesktopHost : IDisposable
     public void LoadContent(DesktopContent content)
     {
         // Game code asks SpriteAtlas.Get for sprites; it must see the atlas drawn here.
-        SpriteAtlas.Default = content.Atlas.Atlas;
+        Loop.Atlas.Set(content.Atlas.Atlas);
         var font = UiFont.Upload(content.Font, content.FontPath, TrueTypeFile.DefaultLabel);
         Ui = new UiRenderer(font, SpriteAtlasTexture.Upload(content.Atlas));
         Ui.Scene = Backend.Scene;
@@ -90,7 +101,7 @@ public sealed class DesktopHost : IDisposable
 
             FramesRun++;
             if (FramesRun == 1) Log.Info(FirstFrameMessage);
-            (Audio.Device as RaylibAudioDevice)?.Update();
+            (Loop.Audio.Device as RaylibAudioDevice)?.Update();
             FrameFinished?.Invoke();
             if (last)
             {
@@ -123,8 +134,8 @@ public sealed class DesktopHost : IDisposable
         if (disposed) return;
         disposed = true;
         Loop.Dispose();
-        (Audio.Device as IDisposable)?.Dispose();
-        Audio.Device = new SilentAudioDevice();
+        (Loop.Audio.Device as IDisposable)?.Dispose();
+        Loop.Audio.Device = new SilentAudioDevice();
         Backend.Dispose();
     }
 }

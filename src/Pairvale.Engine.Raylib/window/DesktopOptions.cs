@@ -1,6 +1,8 @@
 using System.Globalization;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Window;
+
+using Pairvale.Engine.Storage;
 
 /// <summary>
 /// The desktop program's command line: <c>--data DIR</c>, <c>--size WxH</c>, <c>--frames N</c>,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net.Sockets;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Window;
 
 /// <summary>
 /// Asks, before any window is made, whether the X display named by DISPLAY takes connections:

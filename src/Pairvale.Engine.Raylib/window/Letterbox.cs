@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Window;
 
 /// <summary>
 /// Where the portrait game screen sits inside the window: the largest rectangle of the game's

@@ -3,7 +3,12 @@ using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Window;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Hosting;
+using Pairvale.Engine.Raylib.Drawing;
+using Pairvale.Engine.Rendering;
 
 /// <summary>
 /// The window and the frame's drawing. The game screen is drawn straight into the back buffer
@@ -30,6 +35,9 @@ public sealed class RaylibBackend : IDisposable
     }
 
     public Letterbox Letterbox { get; private set; }
+
+    /// <summary>The game screen this window reports its size to and takes the frame rate from: the host's loop's once it has one.</summary>
+    public ScreenState Screen { get; set; } = new();
 
     public SceneRenderer Scene { get; private set; } = null!;
 

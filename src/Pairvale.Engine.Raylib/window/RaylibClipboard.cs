@@ -1,6 +1,8 @@
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Window;
+
+using Pairvale.Engine.Hosting;
 
 /// <summary>The window system's clipboard; needs the window open.</summary>
 public sealed class RaylibClipboard : IClipboard

@@ -4,7 +4,11 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Window;
+
+using Pairvale.Engine.Assets;
+using Pairvale.Engine.Core;
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// What the window shows when the game cannot start: the message, wrapped, and where the log is,

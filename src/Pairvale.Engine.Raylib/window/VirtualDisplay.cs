@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Window;
 
 /// <summary>
 /// A virtual X screen for a tool or a test run that opens windows where there is no display: Xvfb
@@ -28,8 +28,12 @@ public sealed partial class VirtualDisplay : IDisposable
     /// <summary>Starts Xvfb and points DISPLAY at it; null (with the reason) when it cannot.</summary>
     public static VirtualDisplay? TryStart(out string problem) => TryStart("1920x1200x24", out problem);
 
-    /// <summary>As <see cref="TryStart(out string)"/>, with a screen of the given geometry (WxHxDepth).</summary>
-    public static VirtualDisplay? TryStart(string geometry, out string problem)
+    /// <summary>
+    /// As <see cref="TryStart(out string)"/>, with a screen of the given geometry (WxHxDepth). With
+    /// <paramref name="pointDisplayAtIt"/> false the process's DISPLAY is left alone: the caller hands
+    /// <see cref="Display"/> to the programs it starts (one screen per test, side by side).
+    /// </summary>
+    public static VirtualDisplay? TryStart(string geometry, out string problem, bool pointDisplayAtIt = true)
     {
         problem = "";
         var xvfb = FindServer();
@@ -59,8 +63,12 @@ public sealed partial class VirtualDisplay : IDisposable
             }
 
             var display = $":{number}";
-            Environment.SetEnvironmentVariable("DISPLAY", display);
-            _ = SetNativeEnvironment("DISPLAY", display, 1);
+            if (pointDisplayAtIt)
+            {
+                Environment.SetEnvironmentVariable("DISPLAY", display);
+                _ = SetNativeEnvironment("DISPLAY", display, 1);
+            }
+
             return new VirtualDisplay(process, display);
         }
 
@@ -70,8 +78,29 @@ public sealed partial class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        if (!server.HasExited) server.Kill();
+        if (!server.HasExited)
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+
         server.Dispose();
+        // A killed server leaves its lock and socket; left there, its number would look taken to every later start.
+        var number = Display.TrimStart(':');
+        TryDelete($"/tmp/.X{number}-lock");
+        TryDelete($"/tmp/.X11-unix/X{number}");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Someone else's after all: leave it.
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

@@ -2,7 +2,10 @@ using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 using static Raylib_cs.Raylib;
 
-namespace Pairvale.Engine.Raylib;
+namespace Pairvale.Engine.Raylib.Window;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// The window's icon, from every PNG in content/icons (one per size; the window manager picks the

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Animation;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Named animations on numbered tracks, as a skeletal animation runtime plays them: set one now,

@@ -1,4 +1,7 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Animation;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Time;
 
 /// <summary>
 /// A state machine standing in for animator controllers: named states with lengths and a

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Animation;
 
 /// <summary>
 /// A move from one state (or from any, with <see cref="Animator.AnyState"/>) to another: on a

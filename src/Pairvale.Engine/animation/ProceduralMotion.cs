@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Animation;
 
 /// <summary>
 /// How the animation stand-ins look when drawn: there is no skeleton data, so each animation gets a

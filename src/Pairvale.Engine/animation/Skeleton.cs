@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Animation;
 
 /// <summary>The pose side of a skeletal animation stand-in: the skin and whether it is back in its setup pose.</summary>
 public sealed class Skeleton

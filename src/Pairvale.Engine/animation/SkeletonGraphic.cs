@@ -1,4 +1,7 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Animation;
+
+using Pairvale.Engine.Time;
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// A skeletal animation on the UI, standing in for skeleton data: scene data lists the animation

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Animation;
+
+using Pairvale.Engine.Core;
 
 /// <summary>An animation playing (or queued) on one track of an <see cref="AnimationState"/>.</summary>
 public sealed class TrackEntry

@@ -1,15 +1,19 @@
 using System.Collections.Concurrent;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Assets;
 
 /// <summary>
 /// Loads content by manifest label from one content root, with one set of loaders.
-/// <see cref="Assets"/> is the game-wide instance; tests make their own. A label loaded once is
+/// Each loop reads through its own (<see cref="GameLoop.Assets"/>), the process's shared one unless
+/// its host gives it another; tests make their own. A label loaded once is
 /// kept: every scene that asks again gets the same meshes and clips, so nothing is read from disk
 /// or uploaded to the GPU twice.
 /// </summary>
 public sealed class AssetCatalog
 {
+    // Content beside the binaries, read once for the process: a cache of what never changes.
+    private static readonly Lazy<AssetCatalog> shared = new(() => new AssetCatalog(ContentRoot.Default, AssetLoaders.CreateDefault()));
+
     private readonly TaskScheduler scheduler;
     private readonly ConcurrentDictionary<(string Label, Type Type), Lazy<object>> loaded = new();
 
@@ -20,6 +24,9 @@ public sealed class AssetCatalog
         Loaders = loaders;
         this.scheduler = scheduler ?? TaskScheduler.Default;
     }
+
+    /// <summary>The content beside the binaries, loaded on the thread pool; what a loop reads unless given another.</summary>
+    public static AssetCatalog Shared => shared.Value;
 
     public ContentRoot Root { get; }
 

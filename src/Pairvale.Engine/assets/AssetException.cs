@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Assets;
 
 /// <summary>Content could not be loaded; the message names the label and the file.</summary>
 public sealed class AssetException : Exception

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Assets;
+
+using Pairvale.Engine.Routines;
 
 /// <summary>
 /// A load by label in progress. The work may run on a worker thread, but its outcome is taken

@@ -1,4 +1,8 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Assets;
+
+using Pairvale.Engine.Audio;
+using Pairvale.Engine.Rendering;
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// Which loader reads which asset type: the manifest's type name ("mesh", "audio") and the C#

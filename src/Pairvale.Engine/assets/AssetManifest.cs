@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Assets;
 
 /// <summary>
 /// content/manifest.json: labels mapped to an asset type and file patterns, e.g.

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Assets;
 
 /// <summary>
 /// The manifest's file patterns: '/'-separated, relative, with '*' matching any run of

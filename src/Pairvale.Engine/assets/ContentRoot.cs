@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Assets;
 
 /// <summary>The folder the game's content is read from; by default content/ beside the binaries.</summary>
 public sealed class ContentRoot

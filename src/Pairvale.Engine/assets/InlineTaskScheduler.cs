@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Assets;
 
 /// <summary>
 /// Runs every task at once on the thread that queues it, so background loads finish before the

@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Assets;
+
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// Checks that a PNG file is whole before anything draws it: the signature, every chunk's length

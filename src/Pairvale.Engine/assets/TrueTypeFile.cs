@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Assets;
+
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// Checks that a TrueType or OpenType font file is whole before the window backend rasterises

@@ -1,18 +1,14 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Audio;
 
-/// <summary>The audio device in use; silent until the backend sets its own.</summary>
+using Pairvale.Engine.Core;
+
+/// <summary>The current loop's audio device (see <see cref="AudioOutput"/>); silent without a loop.</summary>
 public static class Audio
 {
-    private static IAudioDevice device = new SilentAudioDevice();
-
     /// <summary>Setting a device hands it the current listener volume.</summary>
     public static IAudioDevice Device
     {
-        get => device;
-        set
-        {
-            device = value ?? new SilentAudioDevice();
-            device.SetMasterVolume(AudioListener.Volume);
-        }
+        get => GameLoop.Current?.Audio.Device ?? new SilentAudioDevice();
+        set => (GameLoop.Current ?? throw new InvalidOperationException("There is no game loop to give the audio device to.")).Audio.Device = value;
     }
 }

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Audio;
 
 /// <summary>Decoded sound: interleaved 16-bit samples at a sample rate, one or more channels.</summary>
 public sealed class AudioClip

@@ -1,17 +1,13 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Audio;
 
-/// <summary>The global volume every sound plays at (the Sound setting sets 1 or 0); a change applies to sounds already playing.</summary>
+using Pairvale.Engine.Core;
+
+/// <summary>The current loop's volume every sound plays at (the Sound setting sets 1 or 0); a change applies to sounds already playing.</summary>
 public static class AudioListener
 {
-    private static float volume = 1f;
-
     public static float Volume
     {
-        get => volume;
-        set
-        {
-            volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            Audio.Device.SetMasterVolume(volume);
-        }
+        get => GameLoop.Current?.Audio.Volume ?? 1f;
+        set => (GameLoop.Current ?? throw new InvalidOperationException("There is no game loop whose volume to set.")).Audio.Volume = value;
     }
 }

@@ -1,4 +1,7 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Audio;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Time;
 
 /// <summary>
 /// Plays clips on the current audio device: <see cref="Play"/> the source's own clip (one at a

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Audio;
 
 /// <summary>A sound started on an audio device; 0 is no sound.</summary>
 public readonly record struct AudioVoice(long Id)

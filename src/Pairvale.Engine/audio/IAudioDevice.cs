@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Audio;
 
 /// <summary>Where sounds are played: the backend's sound card, or the silent device.</summary>
 public interface IAudioDevice

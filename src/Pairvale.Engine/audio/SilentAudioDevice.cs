@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Audio;
+
+using Pairvale.Engine.Time;
 
 /// <summary>
 /// The device when there is no sound card (and in tests): plays nothing, but knows what would

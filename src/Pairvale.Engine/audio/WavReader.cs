@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Audio;
+
+using Pairvale.Engine.UI;
 
 /// <summary>Reads 16-bit PCM WAV files; anything else is refused with a message naming the file.</summary>
 public static class WavReader

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>Keeps every line, for tests that check what was logged.</summary>
 public sealed class CapturingLogSink : ILogSink

@@ -1,6 +1,8 @@
 using System.Collections;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
+
+using Pairvale.Engine.Routines;
 
 /// <summary>
 /// Behaviour attached to a scene object. Awake runs once the object is first active, OnEnable each

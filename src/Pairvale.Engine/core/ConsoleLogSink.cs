@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>Writes log lines to standard output (errors to standard error).</summary>
 public sealed class ConsoleLogSink : ILogSink

@@ -1,6 +1,8 @@
 using System.Globalization;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
+
+using Pairvale.Engine.Storage;
 
 /// <summary>Appends log lines to a file in the given folder (the data folder in the game), private to the user.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>Somewhere log lines go: the console, a file, a test's capture.</summary>
 public interface ILogSink

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>
 /// Calls one component callback; an exception is logged and ends only that call, so one broken

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>The component callbacks the engine makes, named for error messages.</summary>
 internal enum LifecycleStep

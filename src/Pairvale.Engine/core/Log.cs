@@ -1,8 +1,9 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>
-/// The debug log. Lines go to every attached sink; with no sink attached they are dropped,
-/// so headless tests stay quiet unless they capture.
+/// The debug log. Lines go to the process's sinks (the console, the log file) and to the sinks of
+/// the loop current where they are written (a host's capture, so side-by-side hosts each hear
+/// their own); with no sink attached they are dropped, so headless tests stay quiet unless they capture.
 /// </summary>
 public static class Log
 {
@@ -31,5 +32,8 @@ public static class Log
     {
         var current = Volatile.Read(ref sinks);
         for (var i = 0; i < current.Length; i++) current[i].Write(level, message);
+        if (GameLoop.Current is not { } loop) return;
+        var own = loop.LogSinks;
+        for (var i = 0; i < own.Length; i++) own[i].Write(level, message);
     }
 }

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>One captured log line.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message);

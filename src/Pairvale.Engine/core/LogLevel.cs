@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>The engine's three log levels.</summary>
 public enum LogLevel

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>A loaded scene: the objects whose root was created while it was active.</summary>
 public sealed class Scene

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
+
+using Pairvale.Engine.Routines;
 
 /// <summary>
 /// A scene load in progress. Progress reaches 0.9 when the scene is ready and stays there while

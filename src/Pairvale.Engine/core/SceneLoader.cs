@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>
 /// The loop's scenes: builders registered by name, the active scene, and loads that advance one

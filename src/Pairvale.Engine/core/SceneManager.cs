@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>Scene registration and loading on the running loop.</summary>
 public static class SceneManager

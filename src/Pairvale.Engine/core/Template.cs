@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>A reusable object layout: a factory that builds a fresh object each time.</summary>
 public sealed class Template

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Hosting;
+
+using Pairvale.Engine.Core;
 
 /// <summary>The current loop's clipboard: the window's when a backend installed one, else the loop's own memory.</summary>
 public static class Clipboard

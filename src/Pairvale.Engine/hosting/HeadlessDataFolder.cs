@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Hosting;
+
+using Pairvale.Engine.Storage;
 
 /// <summary>
 /// A headless run's temporary data folder, private to the user and marked with its owner: the

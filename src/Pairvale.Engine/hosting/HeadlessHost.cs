@@ -1,6 +1,12 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Hosting;
+
+using Pairvale.Engine.Assets;
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Input;
+using Pairvale.Engine.Storage;
+using Pairvale.Engine.Time;
 
 /// <summary>
 /// The game loop without a window, for tests and benchmarks: a fixed frame time, a temporary data
@@ -17,17 +23,18 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(double frameTime = DefaultFrameTime)
     {
         if (frameTime <= 0) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "The frame time must be positive.");
-        Screen.ResetToDefaults();
         dataFolder = HeadlessDataFolder.Create();
-        Log.AddSink(LogSink);
-        // Loads by label complete within the frame that asks, as a test expects of game time.
-        previousAssets = Assets.Catalog;
-        Assets.Catalog = new AssetCatalog(previousAssets.Root, previousAssets.Loaders, InlineTaskScheduler.Instance);
-        Loop = new GameLoop { InputSource = input };
+        // The content of the loop it is made under (a tool pointed elsewhere), else the shipped content.
+        var content = Assets.Catalog;
+        Loop = new GameLoop
+        {
+            InputSource = input,
+            // Loads by label complete within the frame that asks, as a test expects of game time.
+            Assets = new AssetCatalog(content.Root, content.Loaders, InlineTaskScheduler.Instance),
+        };
+        Loop.AddLogSink(LogSink);
         FrameTime = frameTime;
     }
-
-    private readonly AssetCatalog previousAssets;
 
     public GameLoop Loop { get; }
 
@@ -140,8 +147,6 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Loop.Dispose();
-        Log.RemoveSink(LogSink);
-        Assets.Catalog = previousAssets;
         dataFolder.Dispose();
     }
 }

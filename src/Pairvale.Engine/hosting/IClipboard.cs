@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Hosting;
 
 /// <summary>The system clipboard as the game sees it: plain text in, plain text out.</summary>
 public interface IClipboard

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Hosting;
 
 /// <summary>A clipboard that lives in the loop: what headless runs and tests copy stays readable there.</summary>
 public sealed class MemoryClipboard : IClipboard

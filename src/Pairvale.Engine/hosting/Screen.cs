@@ -1,42 +1,44 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Hosting;
 
-/// <summary>The game screen in pixels (portrait), set by the backend; headless it is 540x960.</summary>
+using Pairvale.Engine.Core;
+
+/// <summary>The current loop's game screen (see <see cref="ScreenState"/>); without a loop the headless defaults.</summary>
 public static class Screen
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    public const int DefaultWidth = ScreenState.DefaultWidth;
+    public const int DefaultHeight = ScreenState.DefaultHeight;
 
-    public static int Width { get; set; } = DefaultWidth;
+    private static ScreenState? Current => GameLoop.Current?.Screen;
 
-    public static int Height { get; set; } = DefaultHeight;
+    private static ScreenState Writable => Current ?? throw new InvalidOperationException("There is no game loop, so there is no screen to set.");
 
-    public static int TargetFrameRate { get; set; } = 60;
+    public static int Width
+    {
+        get => Current?.Width ?? DefaultWidth;
+        set => Writable.Width = value;
+    }
 
-    public static float Aspect => Height == 0 ? 1f : (float)Width / Height;
+    public static int Height
+    {
+        get => Current?.Height ?? DefaultHeight;
+        set => Writable.Height = value;
+    }
+
+    public static int TargetFrameRate
+    {
+        get => Current?.TargetFrameRate ?? 60;
+        set => Writable.TargetFrameRate = value;
+    }
+
+    public static float Aspect => Current?.Aspect ?? (float)DefaultWidth / DefaultHeight;
 
     /// <summary>The render size the game asked for with <see cref="SetResolution"/>; 0 until it asks.</summary>
-    public static int RenderWidth { get; private set; }
+    public static int RenderWidth => Current?.RenderWidth ?? 0;
 
-    public static int RenderHeight { get; private set; }
+    public static int RenderHeight => Current?.RenderHeight ?? 0;
 
-    /// <summary>
-    /// Asks for the game screen to be rendered at this size; the backend applies it on a later
-    /// frame (and then reports it through <see cref="Width"/> and <see cref="Height"/>).
-    /// </summary>
-    public static void SetResolution(int width, int height)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        RenderWidth = width;
-        RenderHeight = height;
-    }
+    /// <inheritdoc cref="ScreenState.SetResolution"/>
+    public static void SetResolution(int width, int height) => Writable.SetResolution(width, height);
 
-    public static void ResetToDefaults()
-    {
-        Width = DefaultWidth;
-        Height = DefaultHeight;
-        TargetFrameRate = 60;
-        RenderWidth = 0;
-        RenderHeight = 0;
-    }
+    public static void ResetToDefaults() => Current?.ResetToDefaults();
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// A collision shape on a scene object. It belongs to the rigid body on its object or the nearest
@@ -79,10 +81,10 @@ public abstract class Collider : Component
         }
 
         // A mesh collider without a mesh waits for one.
-        if (IsActiveAndEnabled && HasGeometry) PhysicsWorld.Current.AttachCollider(this);
+        if (IsActiveAndEnabled && HasGeometry) Loop?.JoinablePhysics?.AttachCollider(this);
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Current.AttachCollider(this);
+    protected internal override void OnEnable() => Loop?.JoinablePhysics?.AttachCollider(this);
 
     protected internal override void OnDisable() => Body?.World.DetachCollider(this);
 }

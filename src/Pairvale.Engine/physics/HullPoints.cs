@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
 
 /// <summary>
 /// Trims a mesh's vertex list for a point-cloud hull: duplicates (vertices split for normals or

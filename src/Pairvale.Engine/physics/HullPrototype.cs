@@ -3,7 +3,9 @@ using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
+
+using Pairvale.Engine.Rendering;
 
 /// <summary>
 /// A mesh's hull built once, unscaled and centred on its centre of mass. Building a point cloud

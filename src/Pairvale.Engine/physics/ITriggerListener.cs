@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
 
 /// <summary>
 /// A component on a collider's object that wants to hear when another collider starts or stops

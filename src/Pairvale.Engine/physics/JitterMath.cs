@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.LinearMath;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
 
 /// <summary>Conversions between System.Numerics and Jitter2's single-precision types.</summary>
 internal static class JitterMath

@@ -2,7 +2,10 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Rendering;
 
 /// <summary>
 /// A convex collider: the hull of a mesh's points. The body's origin is the hull's centre of mass,

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
+
+using Pairvale.Engine.Rendering;
 
 /// <summary>Queries on the current physics world.</summary>
 public static class Physics

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
 
 /// <summary>
 /// Surface values of a collider. A contact uses the larger friction and the larger restitution of

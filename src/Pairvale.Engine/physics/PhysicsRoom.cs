@@ -4,7 +4,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
 
 /// <summary>
 /// Room made up front in Jitter2's bookkeeping, which it grows lazily: a body's contact and

@@ -3,7 +3,10 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Rendering;
 
 /// <summary>
 /// The rigid-body world of one game loop, over Jitter2. The loop calls <see cref="Step"/> once per
@@ -14,8 +17,9 @@ namespace Pairvale.Engine;
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
+    // Jitter2 has one worker pool for the whole process, so its size is the process's too.
     private static readonly object ThreadsLock = new();
-    private static PhysicsWorld? current;
+    private static readonly ReaderWriterLockSlim SharedPool = new(LockRecursionPolicy.NoRecursion);
     private static int appliedStepThreads;
 
     private readonly ContactFilter filter;
@@ -32,13 +36,20 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<TriggerPair> dispatchEnter = new(TriggerTracker.ExpectedPairs);
     private readonly List<TriggerPair> dispatchExit = new(TriggerTracker.ExpectedPairs);
     private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly LayerTable layers;
     private int rayMask;
     private bool multithreaded;
     private bool disposed;
 
-    /// <summary>A world stepped by hand (tests, tools), or by <paramref name="loop"/> when given. It becomes <see cref="Current"/>.</summary>
+    /// <summary>
+    /// A world stepped by <paramref name="loop"/> when given, else by hand (tests, tools). Either way it
+    /// becomes the world of its loop (the given one, else the current one), which its objects join
+    /// and whose layer table it reads.
+    /// </summary>
     public PhysicsWorld(GameLoop? loop = null)
     {
+        var home = loop ?? GameLoop.Current;
+        layers = home?.Layers ?? new LayerTable();
         Jitter = new World
         {
             Gravity = new Jitter2.LinearMath.JVector(0, -9.81f, 0),
@@ -61,25 +72,20 @@ public sealed class PhysicsWorld : IDisposable
             loop.Disposed += Dispose;
         }
 
-        current = this;
+        home?.Adopt(this);
     }
 
-    /// <summary>
-    /// The world components join: the running loop's (made and hooked into the loop on first use),
-    /// else the latest world made by hand, else a new hand-stepped one.
-    /// </summary>
-    public static PhysicsWorld Current
-    {
-        get
-        {
-            var loop = GameLoop.Current;
-            if (current is { disposed: false } && (current.Loop is null || current.Loop == loop)) return current;
-            if (current is { disposed: false, Loop: not null }) current.Dispose();
-            return new PhysicsWorld(loop);
-        }
-    }
+    /// <summary>The current loop's world (<see cref="GameLoop.Physics"/>), made and hooked into the loop on first use.</summary>
+    public static PhysicsWorld Current =>
+        GameLoop.Current?.Physics ?? throw new InvalidOperationException("There is no game loop, so there is no physics world.");
 
+    /// <summary>The layer table of the world's loop, which its pair test reads (on the physics workers too).</summary>
+    public LayerTable Layers => layers;
+
+    /// <summary>The loop that steps this world; null for one stepped by hand.</summary>
     public GameLoop? Loop { get; }
+
+    public bool IsDisposed => disposed;
 
     internal World Jitter { get; }
 
@@ -134,16 +140,48 @@ public sealed class PhysicsWorld : IDisposable
         var useThreads = multithreaded ? awake > MultithreadThreshold * 3 / 4 : awake > MultithreadThreshold;
         // Workers yield between steps (Jitter2's regular model): kept spinning, they would take
         // the cores the drawing of the frame needs.
-        if (useThreads) ApplyStepThreads();
         multithreaded = useThreads;
-
-        Jitter.Step(dt, multithreaded);
+        StepJitter(dt);
 
         WritePoses();
         EndMoves();
         EndContinuous();
         triggers.Update(filter);
         if (Loop is null) DispatchTriggerEvents();
+    }
+
+    /// <summary>
+    /// Jitter2's worker pool is one for the process, and a step of any world pauses or wakes it: a
+    /// world stepping on the workers has the pool to itself, while worlds stepping on their own
+    /// threads (other loops, side by side) go on together.
+    /// </summary>
+    private void StepJitter(float dt)
+    {
+        if (!multithreaded)
+        {
+            SharedPool.EnterReadLock();
+            try
+            {
+                Jitter.Step(dt, false);
+            }
+            finally
+            {
+                SharedPool.ExitReadLock();
+            }
+
+            return;
+        }
+
+        SharedPool.EnterWriteLock();
+        try
+        {
+            ApplyStepThreads();
+            Jitter.Step(dt, true);
+        }
+        finally
+        {
+            SharedPool.ExitWriteLock();
+        }
     }
 
     private static void ApplyStepThreads()
@@ -230,7 +268,6 @@ public sealed class PhysicsWorld : IDisposable
         triggers.Clear();
         statics.Clear();
         Jitter.Dispose();
-        if (current == this) current = null;
     }
 
     internal void AddRigidbody(Rigidbody rb)
@@ -486,10 +523,10 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    private bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (!World.DefaultDynamicTreeFilter(a, b)) return false;
-        return PhysicsBody.ColliderOf(a) is not { } ca || PhysicsBody.ColliderOf(b) is not { } cb || PhysicsLayers.GetCollision(ca.Layer, cb.Layer);
+        return PhysicsBody.ColliderOf(a) is not { } ca || PhysicsBody.ColliderOf(b) is not { } cb || layers.GetCollision(ca.Layer, cb.Layer);
     }
 
     private bool RayFilter(IDynamicTreeProxy proxy) =>

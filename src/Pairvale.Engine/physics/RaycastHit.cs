@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
+
+using Pairvale.Engine.Core;
 
 /// <summary>Where a ray met a collider.</summary>
 public readonly struct RaycastHit

@@ -2,7 +2,9 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Puts its object (with the colliders on it and on its children) under physics. Dynamic bodies
@@ -249,7 +251,7 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable()
     {
         Leaving = false;
-        PhysicsWorld.Current.AddRigidbody(this);
+        Loop?.JoinablePhysics?.AddRigidbody(this);
     }
 
     protected internal override void OnDisable()

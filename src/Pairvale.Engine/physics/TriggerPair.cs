@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
 
 /// <summary>Two colliders that overlap while at least one is a trigger; the lower id comes first.</summary>
 internal readonly record struct TriggerPair(Collider First, Collider Second)

@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Physics;
 
 /// <summary>
 /// Turns the per-step overlap lists into exactly-once enter and exit events. Sleeping bodies get no

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Reactive;
+
+using Pairvale.Engine.Core;
 
 /// <summary>Ties subscriptions to a component's lifetime.</summary>
 public static class ComponentDisposableExtensions

@@ -2,7 +2,9 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Reactive;
+
+using Pairvale.Engine.Input;
 
 /// <summary>A map that changes first, then notifies. Main thread only.</summary>
 public sealed class ObservableDictionary<TKey, TValue> : IDictionary<TKey, TValue>, IReadOnlyDictionary<TKey, TValue>, IDisposable

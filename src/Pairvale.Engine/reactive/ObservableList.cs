@@ -2,7 +2,7 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Reactive;
 
 /// <summary>A list that changes first, then notifies, so handlers see the new state. Main thread only.</summary>
 public sealed class ObservableList<T> : IList<T>, IReadOnlyList<T>, IDisposable

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Rendering;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Hosting;
 
 /// <summary>
 /// The view onto the scene: orthographic by default, looking along its transform's forward
@@ -13,16 +16,15 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> enabledCameras = new();
-
     private float? aspect;
     private Vector2? screenSize;
 
-    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera; null when none.</summary>
+    /// <summary>The current loop's first enabled camera tagged "MainCamera", else its first enabled camera; null when none.</summary>
     public static Camera? Main
     {
         get
         {
+            var enabledCameras = AllCameras;
             foreach (var camera in enabledCameras)
             {
                 if (camera.SceneObject.Tag == MainCameraTag) return camera;
@@ -32,8 +34,8 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Every enabled camera, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> AllCameras => enabledCameras;
+    /// <summary>Every enabled camera of the current loop, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> AllCameras => (IReadOnlyList<Camera>?)GameLoop.Current?.Cameras ?? [];
 
     public bool Orthographic { get; set; } = true;
 
@@ -139,15 +141,12 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable()
     {
-        if (!enabledCameras.Contains(this)) enabledCameras.Add(this);
+        if (Loop is { } loop && !loop.Cameras.Contains(this)) loop.Cameras.Add(this);
     }
 
-    protected internal override void OnDisable() => enabledCameras.Remove(this);
+    protected internal override void OnDisable() => Loop?.Cameras.Remove(this);
 
-    protected internal override void OnDestroy() => enabledCameras.Remove(this);
-
-    /// <summary>Forgets every camera; for tests that build scenes from nothing.</summary>
-    internal static void ClearRegistry() => enabledCameras.Clear();
+    protected internal override void OnDestroy() => Loop?.Cameras.Remove(this);
 
     private float HalfHeightAt(float depth) =>
         Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView * MathF.PI / 360f);

@@ -2,7 +2,9 @@ using System.Numerics;
 using SharpGLTF.Schema2;
 using GltfMesh = SharpGLTF.Schema2.Mesh;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Rendering;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Reads a binary glTF (.glb) into one <see cref="Mesh"/>: every triangle primitive of every

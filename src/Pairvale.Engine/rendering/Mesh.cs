@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Rendering;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Triangle mesh data, headless: positions, normals and colours per vertex, triangle indices,

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Rendering;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Draws a mesh at the object's transform, tinted. While active and enabled it is in the

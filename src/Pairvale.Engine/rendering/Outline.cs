@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Rendering;
+
+using Pairvale.Engine.Core;
 
 /// <summary>An outline around the mesh renderers of this object and its children, drawn by the backend as an inverted hull.</summary>
 public sealed class Outline : Component

@@ -1,35 +1,37 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Rendering;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
-/// The mesh renderers that are active and enabled, for the backend to draw each frame. Kept up
-/// to date as renderers are enabled and disabled, so reading it allocates nothing. Order is not
-/// meaningful (removal swaps the last one in).
+/// The current loop's mesh renderers that are active and enabled, for the backend to draw each
+/// frame. Kept up to date as renderers are enabled and disabled, so reading it allocates nothing.
+/// Order is not meaningful (removal swaps the last one in).
 /// </summary>
 public static class RenderList
 {
-    private static readonly List<MeshRenderer> Items = new(256);
-
-    public static IReadOnlyList<MeshRenderer> Renderers => Items;
+    public static IReadOnlyList<MeshRenderer> Renderers => (IReadOnlyList<MeshRenderer>?)GameLoop.Current?.Renderers ?? [];
 
     internal static void Add(MeshRenderer renderer)
     {
-        if (renderer.RenderIndex >= 0) return;
-        renderer.RenderIndex = Items.Count;
-        Items.Add(renderer);
+        if (renderer.RenderIndex >= 0 || renderer.Loop is not { } loop) return;
+        var items = loop.Renderers;
+        renderer.RenderIndex = items.Count;
+        items.Add(renderer);
     }
 
     internal static void Remove(MeshRenderer renderer)
     {
         var i = renderer.RenderIndex;
-        if (i < 0) return;
-        var last = Items.Count - 1;
+        if (i < 0 || renderer.Loop is not { } loop) return;
+        var items = loop.Renderers;
+        var last = items.Count - 1;
         if (i != last)
         {
-            Items[i] = Items[last];
-            Items[i].RenderIndex = i;
+            items[i] = items[last];
+            items[i].RenderIndex = i;
         }
 
-        Items.RemoveAt(last);
+        items.RemoveAt(last);
         renderer.RenderIndex = -1;
     }
 }

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Routines;
 
 /// <summary>
 /// Anything a routine can yield and wait on until it is done: a promise of the economy

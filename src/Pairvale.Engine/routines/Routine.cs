@@ -1,6 +1,9 @@
 using System.Collections;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Routines;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Time;
 
 /// <summary>
 /// A running iterator. It can yield null (next frame), WaitForSeconds, WaitForSecondsRealtime,

@@ -1,6 +1,8 @@
 using System.Collections;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Routines;
+
+using Pairvale.Engine.Time;
 
 /// <summary>Resumes the loop's routines once per frame, after Update.</summary>
 public sealed class RoutineScheduler

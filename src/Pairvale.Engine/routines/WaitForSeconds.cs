@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Routines;
 
 /// <summary>Yield to wait scaled game seconds. Holds no state, so one instance can be reused.</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Routines;
 
 /// <summary>Yield to wait unscaled seconds (runs while the game is paused). Reusable.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)

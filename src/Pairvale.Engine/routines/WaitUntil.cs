@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Routines;
 
 /// <summary>Yield to wait until the condition holds; it is checked once per frame.</summary>
 public sealed class WaitUntil(Func<bool> condition) : IWaitable

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Routines;
 
 /// <summary>Yield to wait as long as the condition holds; it is checked once per frame.</summary>
 public sealed class WaitWhile(Func<bool> condition) : IWaitable

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Storage;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Where the player's data lives: $XDG_DATA_HOME/pairvale when that is an absolute path, else

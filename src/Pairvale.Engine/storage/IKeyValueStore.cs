@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Storage;
 
 /// <summary>The key-value settings store: text and integer values by key.</summary>
 public interface IKeyValueStore

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Storage;
+
+using Pairvale.Engine.UI;
 
 /// <summary>A key-value store that lives only in memory, with the same rules as the SQLite one.</summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore

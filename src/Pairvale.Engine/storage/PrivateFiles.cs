@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Storage;
 
 /// <summary>
 /// The player's data is nobody else's business: on Unix the game's folders are made 0700 and its

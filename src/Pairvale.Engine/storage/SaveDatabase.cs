@@ -1,7 +1,9 @@
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Storage;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// The one SQLite file that holds the player's data, on one connection that every store of the

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Storage;
 
 /// <summary>The save database cannot be opened or written; the message names the file and the cause.</summary>
 public sealed class SaveDatabaseException : Exception

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Storage;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Checks the save when it is opened and, when it is damaged, keeps a byte-for-byte copy beside it

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Storage;
 
 /// <summary>What the recovery of a damaged save did: where the damaged file was kept and what was read back.</summary>
 /// <param name="SavePath">The save, now a new database holding every row that could be read.</param>

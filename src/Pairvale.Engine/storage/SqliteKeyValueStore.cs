@@ -1,6 +1,8 @@
 using Microsoft.Data.Sqlite;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Storage;
+
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// The settings store on a table of the save database. A key holds either a text or an integer;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Storage;
+
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// A value exactly as the settings store holds it: a text or a blob as its bytes (a text need not

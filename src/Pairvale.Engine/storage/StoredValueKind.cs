@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Storage;
+
+using Pairvale.Engine.UI;
 
 /// <summary>The kinds of value the settings store can hold under a key.</summary>
 public enum StoredValueKind

@@ -1,6 +1,8 @@
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Time;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// R3's default frame source: hands each request to the frames of the loop current where it is made,

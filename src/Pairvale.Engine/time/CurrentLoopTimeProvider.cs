@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Time;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// R3's default time source: the scaled game time of the loop current where a timer is asked for,

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Time;
 
 /// <summary>
 /// The loop's clock: scaled and unscaled time, frame count and the fixed step, plus the R3

@@ -1,6 +1,6 @@
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Time;
 
 /// <summary>
 /// R3's frame source. Its frame number is the loop's: it moves on when a frame begins, before Start

@@ -1,13 +1,16 @@
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Time;
 
-/// <summary>The running loop's clock, for game code.</summary>
+using Pairvale.Engine.Core;
+
+/// <summary>The running loop's clock, for game code; without a loop, a clock at rest that nothing shares.</summary>
 public static class GameTime
 {
-    private static readonly GameClock Idle = new();
+    public static GameClock Clock => GameLoop.Current?.Clock ?? new GameClock();
 
-    public static GameClock Clock => GameLoop.Current?.Clock ?? Idle;
+    private static GameClock Settable =>
+        GameLoop.Current?.Clock ?? throw new InvalidOperationException("There is no game loop whose clock to set.");
 
     /// <summary>Scaled seconds of this frame (the fixed step inside FixedUpdate).</summary>
     public static float DeltaTime => Clock.InFixedStep ? Clock.FixedDeltaTime : (float)Clock.DeltaTime;
@@ -28,7 +31,7 @@ public static class GameTime
     public static float TimeScale
     {
         get => (float)Clock.TimeScale;
-        set => Clock.TimeScale = value;
+        set => Settable.TimeScale = value;
     }
 
     public static long FrameCount => Clock.FrameCount;
@@ -36,7 +39,7 @@ public static class GameTime
     public static float FixedDeltaTime
     {
         get => Clock.FixedDeltaTime;
-        set => Clock.FixedDeltaTime = value;
+        set => Settable.FixedDeltaTime = value;
     }
 
     public static TimeProvider ScaledTimeProvider => Clock.Scaled;

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Time;
+
+using Pairvale.Engine.Tweening;
 
 /// <summary>
 /// A clock that moves only when the game loop advances it. Timers fire synchronously inside

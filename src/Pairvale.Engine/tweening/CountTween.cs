@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
 
 /// <summary>Counts a whole number from one value to another, writing it only when it changes (counting text).</summary>
 public sealed class CountTween : Tween

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
 
 /// <summary>Easing curves: how a tween's progress (0 to 1) maps to the share of the change applied.</summary>
 public enum Ease

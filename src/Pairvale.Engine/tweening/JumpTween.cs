@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
 
 /// <summary>Moves a point to an end point along one or more hops that rise <see cref="Power"/> above the straight path.</summary>
 public sealed class JumpTween : Tween

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
 
 /// <summary>What a looping tween does when one loop ends.</summary>
 public enum LoopType

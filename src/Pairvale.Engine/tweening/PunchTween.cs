@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
 
 /// <summary>Kicks a value towards <see cref="Punch"/> and lets it spring back to where it started, with shrinking swings.</summary>
 public sealed class PunchTween : SwingTween

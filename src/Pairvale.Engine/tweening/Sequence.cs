@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
 
 /// <summary>
 /// A timeline of tweens and callbacks. Append puts a tween after everything so far, Join runs it

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
 
 /// <summary>
 /// Shakes a value around where it started: it runs through random offsets, one per vibration,

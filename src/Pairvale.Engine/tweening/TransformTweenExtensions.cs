@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Tweens on a transform. Each one targets the transform, so <see cref="Tweens.Kill"/> with the

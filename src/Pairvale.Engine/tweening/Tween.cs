@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
 
 /// <summary>
 /// A running animation over time: a delay, then one or more loops of <see cref="Duration"/>

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Runs tweens. The game loop calls <see cref="Update"/> once per frame, after routines and
@@ -30,6 +32,9 @@ public sealed class TweenEngine
             return n;
         }
     }
+
+    /// <summary>The ease a new tween on this engine gets when none is set.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
     /// <summary>Seeds the shakes that are not given a seed of their own, so a run replays the same.</summary>
     public void SeedShakes(int seed) => shakeSeed = seed;

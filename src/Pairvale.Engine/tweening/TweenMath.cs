@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Value arithmetic for the built-in tween types. The lerps are written a·(1−t) + b·t so that

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
 
 /// <summary>Fluent settings for tweens. Set them right after creating the tween, before it plays.</summary>
 public static class TweenSettingsExtensions

@@ -1,23 +1,31 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
-/// The tween facade. Everything created here plays on <see cref="Engine"/>, the engine the game
-/// loop drives; a default engine exists so tweens also work without a loop.
+/// The tween facade. Everything created here plays on <see cref="Engine"/>, the tweens of the
+/// current loop (<see cref="GameLoop.TweenEngine"/>); without a loop there is nothing to play them.
 /// </summary>
 public static class Tweens
 {
-    public static TweenEngine Engine { get; set; } = new();
+    public static TweenEngine Engine =>
+        GameLoop.Current?.TweenEngine ?? throw new InvalidOperationException("There is no game loop, so there is no tween engine to play on.");
 
-    /// <summary>The ease a new tween gets when none is set.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    /// <summary>The ease a new tween of the current loop gets when none is set.</summary>
+    public static Ease DefaultEase
+    {
+        get => GameLoop.Current?.TweenEngine.DefaultEase ?? Ease.OutQuad;
+        set => Engine.DefaultEase = value;
+    }
 
     /// <summary>Back to the default settings; returns the current engine.</summary>
     public static TweenEngine Init()
     {
-        DefaultEase = Ease.OutQuad;
-        return Engine;
+        var engine = Engine;
+        engine.DefaultEase = Ease.OutQuad;
+        return engine;
     }
 
     public static ValueTween<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
 
 /// <summary>The arithmetic a value tween needs for one value type: interpolation, and sum and difference for relative and incremental tweens.</summary>
 public sealed class ValueOps<T>

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Tweening;
 
 /// <summary>
 /// Tweens a value read by a getter and written by a setter. The start value is read when the

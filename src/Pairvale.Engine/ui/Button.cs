@@ -1,6 +1,6 @@
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
 
 /// <summary>A control that raises <see cref="OnClick"/> when pressed and released on it while interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler

@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Hosting;
+using Pairvale.Engine.Tweening;
 
 /// <summary>
 /// The root of a piece of UI, drawn over the 3D scene while enabled. Layout works in canvas units:
@@ -10,7 +14,7 @@ namespace Pairvale.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> Active = new();
+    // Ids only: creation order across every loop of the process.
     private static long nextSequence;
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
@@ -50,8 +54,8 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Enabled canvases on active objects, in no particular order.</summary>
-    public static IReadOnlyList<Canvas> ActiveCanvases => Active;
+    /// <summary>The current loop's enabled canvases on active objects, in no particular order.</summary>
+    public static IReadOnlyList<Canvas> ActiveCanvases => (IReadOnlyList<Canvas>?)GameLoop.Current?.Canvases ?? [];
 
     /// <summary>Canvas units (y up) to screen pixels (y down).</summary>
     public Vector2 CanvasToScreen(Vector2 canvasPoint)
@@ -97,11 +101,12 @@ public sealed class Canvas : Component
         for (var i = 0; i < children.Count; i++) Collect(children[i].SceneObject, results, isRoot: false);
     }
 
-    /// <summary>Fills <paramref name="results"/> with the active canvases bottom to top (drawing order).</summary>
+    /// <summary>Fills <paramref name="results"/> with the current loop's active canvases bottom to top (drawing order).</summary>
     public static void GetCanvasesInDrawOrder(List<Canvas> results)
     {
         results.Clear();
-        for (var i = 0; i < Active.Count; i++) results.Add(Active[i]);
+        var active = ActiveCanvases;
+        for (var i = 0; i < active.Count; i++) results.Add(active[i]);
         // Insertion sort: small, stable, allocation-free.
         for (var i = 1; i < results.Count; i++)
         {
@@ -125,11 +130,11 @@ public sealed class Canvas : Component
 
     protected internal override void Awake()
     {
-        Sequence = nextSequence++;
+        Sequence = Interlocked.Increment(ref nextSequence) - 1;
         RectTransform.Of(SceneObject);
     }
 
-    protected internal override void OnEnable() => Active.Add(this);
+    protected internal override void OnEnable() => Loop?.Canvases.Add(this);
 
-    protected internal override void OnDisable() => Active.Remove(this);
+    protected internal override void OnDisable() => Loop?.Canvases.Remove(this);
 }

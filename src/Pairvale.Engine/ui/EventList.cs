@@ -1,6 +1,8 @@
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Listeners that scene data wires to a control (a button's click, a popup's show). Listeners may

@@ -1,6 +1,8 @@
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
 
 /// <summary>Listeners that receive a value (a toggle's new state, a field's text); see <see cref="EventList"/>.</summary>
 public sealed class EventList<T>

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Input;
 
 /// <summary>
 /// Routes the pointer to the UI once per frame. A press goes to the topmost graphic under it
@@ -13,24 +16,24 @@ namespace Pairvale.Engine;
 /// </summary>
 public sealed class EventSystem
 {
-    private static EventSystem? current;
-
     private readonly List<Canvas> canvases = new();
     private readonly List<Graphic> graphics = new();
     private readonly PointerEventData data = new();
-    private GameLoop? loop;
     private SceneObject? selected;
     private Component? pressDown;
     private Component? pressClick;
     private Component? pressDrag;
     private bool pressing;
 
-    /// <summary>The one event system; made on first use.</summary>
+    /// <summary>The current loop's event system (<see cref="GameLoop.Events"/>).</summary>
     public static EventSystem Current
     {
-        get => current ??= new EventSystem();
-        set => current = value;
+        get => Loop.Events;
+        set => Loop.Events = value;
     }
+
+    private static GameLoop Loop =>
+        GameLoop.Current ?? throw new InvalidOperationException("There is no game loop, so there is no event system.");
 
     /// <summary>The control the player last pressed, or null. Drag input leaves the pointer alone while it is set.</summary>
     public SceneObject? CurrentSelectedGameObject
@@ -59,7 +62,17 @@ public sealed class EventSystem
     }
 
     /// <summary>The topmost graphic that takes a touch at <paramref name="screenPoint"/> (pixels, y down).</summary>
-    public RaycastResult? Raycast(Vector2 screenPoint)
+    public RaycastResult? Raycast(Vector2 screenPoint) => Hits(screenPoint, null);
+
+    /// <summary>Every graphic that takes a touch at <paramref name="screenPoint"/>, topmost first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        results.Clear();
+        Hits(screenPoint, results);
+    }
+
+    /// <summary>Walks the graphics under the point topmost first: all into <paramref name="results"/>, or only the first returned.</summary>
+    private RaycastResult? Hits(Vector2 screenPoint, List<RaycastResult>? results)
     {
         Canvas.GetCanvasesInDrawOrder(canvases);
         for (var i = canvases.Count - 1; i >= 0; i--)
@@ -70,35 +83,19 @@ public sealed class EventSystem
             canvas.CollectGraphics(graphics);
             for (var j = graphics.Count - 1; j >= 0; j--)
             {
-                if (graphics[j].IsRaycastHit(screenPoint)) return new RaycastResult(graphics[j], canvas);
+                if (!graphics[j].IsRaycastHit(screenPoint)) continue;
+                var hit = new RaycastResult(graphics[j], canvas);
+                if (results is null) return hit;
+                results.Add(hit);
             }
         }
 
         return null;
     }
 
-    /// <summary>Every graphic that takes a touch at <paramref name="screenPoint"/>, topmost first.</summary>
-    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
-    {
-        results.Clear();
-        Canvas.GetCanvasesInDrawOrder(canvases);
-        for (var i = canvases.Count - 1; i >= 0; i--)
-        {
-            var canvas = canvases[i];
-            if (!TakesTouches(canvas)) continue;
-            graphics.Clear();
-            canvas.CollectGraphics(graphics);
-            for (var j = graphics.Count - 1; j >= 0; j--)
-            {
-                if (graphics[j].IsRaycastHit(screenPoint)) results.Add(new RaycastResult(graphics[j], canvas));
-            }
-        }
-    }
-
     /// <summary>Handles this frame's pointer and typing. The UI system calls it once per frame, after input.</summary>
     public void Process()
     {
-        if (loop != GameLoop.Current) Reset(GameLoop.Current);
         var position = Input.PointerPosition;
         data.Position = position;
         var hit = Raycast(position);
@@ -147,18 +144,6 @@ public sealed class EventSystem
         if (Alive(down) && down is IPointerUpHandler) Call(down, static (h, d) => ((IPointerUpHandler)h).OnPointerUp(d));
         if (Alive(click) && FindHandler<IPointerClickHandler>(over) == click) Call(click, static (h, d) => ((IPointerClickHandler)h).OnPointerClick(d));
         data.PointerPress = null;
-    }
-
-    private void Reset(GameLoop? newLoop)
-    {
-        loop = newLoop;
-        selected = null;
-        pressDown = pressClick = pressDrag = null;
-        pressing = false;
-        FocusedInputField = null;
-        data.PointerEnter = null;
-        data.PointerPress = null;
-        data.IsPressed = false;
     }
 
     private static bool TakesTouches(Canvas canvas)

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Something a canvas draws in its rect transform's rectangle: a colour and whether touches can

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// Lets touches reach the graphics of the canvas on the same object; while it is disabled (or

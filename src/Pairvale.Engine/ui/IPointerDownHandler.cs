@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
 
 /// <summary>Told by the event system when the pointer goes down on it or a child.</summary>
 public interface IPointerDownHandler

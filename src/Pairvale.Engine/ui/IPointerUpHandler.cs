@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
 
 /// <summary>Told when the pointer is released after going down on this handler (wherever it is released).</summary>
 public interface IPointerUpHandler

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
 
 /// <summary>A sprite (or a plain colour when it has none) drawn in the rectangle; simple, sliced or filled.</summary>
 public sealed class Image : Graphic

@@ -1,6 +1,6 @@
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
 
 /// <summary>
 /// A text entry. A click focuses it; while focused it takes typed characters and Backspace, and

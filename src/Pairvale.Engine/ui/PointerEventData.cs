@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
 
 /// <summary>What a pointer handler is told: where the pointer is and what it pressed.</summary>
 public sealed class PointerEventData

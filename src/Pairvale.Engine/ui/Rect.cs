@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
 
 /// <summary>An axis-aligned rectangle: a corner (the one with the smallest coordinates) and a size.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

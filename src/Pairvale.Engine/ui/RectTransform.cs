@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Hosting;
 
 /// <summary>
 /// The layout of a UI object inside its parent's rectangle, in canvas units (y up). Anchors pick

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// A control the player presses: interactable or not (its canvas groups can also forbid it), a

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
 
 /// <summary>How a control shows it is pressed.</summary>
 public enum SelectableTransition

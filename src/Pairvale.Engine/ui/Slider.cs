@@ -1,7 +1,7 @@
 using System.Numerics;
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
 
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/>, shown by a fill rectangle

@@ -1,6 +1,9 @@
 using Newtonsoft.Json.Linq;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Assets;
+using Pairvale.Engine.Core;
 
 /// <summary>
 /// The icon atlas: one texture and its named sprites, read from atlas.json
@@ -12,12 +15,6 @@ public sealed class SpriteAtlas
 {
     /// <summary>The manifest label of the game's icon atlas.</summary>
     public const string DefaultLabel = "atlas";
-
-    private static readonly object DefaultGate = new();
-    private static SpriteAtlas? pinned;
-    private static SpriteAtlas? loaded;
-    private static AssetCatalog? loadedFrom;
-    private static string? failedFor;
 
     private readonly Dictionary<string, Sprite> sprites;
 
@@ -48,38 +45,15 @@ public sealed class SpriteAtlas
     public IReadOnlyDictionary<string, Sprite> Sprites => sprites;
 
     /// <summary>
-    /// The game's atlas: read on first use from the "atlas" label of <see cref="Assets.Catalog"/>
-    /// (read again when the catalog is replaced), unless one was set here (tests, tools).
-    /// Setting null goes back to reading it from the content.
+    /// The current loop's atlas (<see cref="GameLoop.Atlas"/>): read on first use from the "atlas" label
+    /// of <see cref="Assets.Catalog"/>, unless one was set here (the backend, tests, tools). Setting null
+    /// goes back to reading it from the content. Without a loop it is read from the content each time.
     /// </summary>
     /// <exception cref="AssetException">The label, the description or its file is missing or damaged.</exception>
     public static SpriteAtlas Default
     {
-        get
-        {
-            lock (DefaultGate)
-            {
-                if (pinned is not null) return pinned;
-                var catalog = Assets.Catalog;
-                if (loaded is null || !ReferenceEquals(loadedFrom, catalog))
-                {
-                    loaded = LoadFrom(catalog);
-                    loadedFrom = catalog;
-                }
-
-                return loaded;
-            }
-        }
-        set
-        {
-            lock (DefaultGate)
-            {
-                pinned = value;
-                loaded = null;
-                loadedFrom = null;
-                failedFor = null;
-            }
-        }
+        get => GameLoop.Current is { } loop ? loop.Atlas.Get(loop.Assets) : LoadFrom(Assets.Catalog);
+        set => (GameLoop.Current ?? throw new InvalidOperationException("There is no game loop to give the atlas to.")).Atlas.Set(value);
     }
 
     /// <summary>
@@ -95,15 +69,7 @@ public sealed class SpriteAtlas
         }
         catch (AssetException e)
         {
-            lock (DefaultGate)
-            {
-                if (failedFor != e.Message)
-                {
-                    failedFor = e.Message;
-                    Log.Error($"No sprites can be shown: {e.Message}");
-                }
-            }
-
+            if (GameLoop.Current?.Atlas.FirstFailure(e.Message) ?? true) Log.Error($"No sprites can be shown: {e.Message}");
             Log.Warning($"The sprite '{name}' is not available (the atlas could not be read).");
             return null;
         }

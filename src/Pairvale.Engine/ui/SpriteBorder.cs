@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
 
 /// <summary>The edges of a sliced sprite that keep their size, in atlas pixels.</summary>
 public readonly record struct SpriteBorder(int Left, int Bottom, int Right, int Top)

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
 
 /// <summary>A text label in its rectangle; the backend draws it with the game's font.</summary>
 public sealed class Text : Graphic

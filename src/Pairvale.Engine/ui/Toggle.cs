@@ -1,6 +1,6 @@
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
 
 /// <summary>An on/off switch; a click flips it. <see cref="Graphic"/> (the check mark) is shown only while on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler

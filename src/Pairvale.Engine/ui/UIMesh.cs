@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Rendering;
 
 /// <summary>
 /// A 3D mesh shown inside a UI rectangle, drawn at its canvas's turn so it lies over what was

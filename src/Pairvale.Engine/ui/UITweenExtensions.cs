@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.UI;
+
+using Pairvale.Engine.Core;
+using Pairvale.Engine.Tweening;
 
 /// <summary>Tweens on UI widgets. Each targets its widget, so <see cref="Tweens.Kill"/> with the widget stops them.</summary>
 public static class UITweenExtensions

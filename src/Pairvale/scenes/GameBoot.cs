@@ -1,5 +1,4 @@
 using Pairvale.Content;
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Platform;
 using Pairvale.Services;
@@ -84,6 +83,7 @@ public static class GameBoot
     {
         var loop = GameLoop.Current ?? throw new InvalidOperationException("The game starts on a game loop, and none runs here.");
         platform.InstallInto(loop.Services);
+        GameLayers.Register();
         StartupScene.Register(platform, tables, reminders, options);
         GameScene.Register(options);
         MenuScene.Register();

@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Platform;
 using Pairvale.Scenes.Startup;

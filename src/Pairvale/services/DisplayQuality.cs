@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Pairvale.Engine;
 using Pairvale.Models;
 
 namespace Pairvale.Services;

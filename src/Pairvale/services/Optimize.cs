@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pairvale.Engine;
 
 namespace Pairvale.Services;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Pairvale.Engine;
 
 namespace Pairvale.Services;
 

@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using R3;
 
 namespace Pairvale.Services;

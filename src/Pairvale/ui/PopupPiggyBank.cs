@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pairvale.Engine;
 using R3;
 
 namespace Pairvale.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 using R3;
 
 namespace Pairvale.UI;

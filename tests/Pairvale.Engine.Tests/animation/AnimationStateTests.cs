@@ -3,12 +3,13 @@ namespace Pairvale.Engine.Tests.Animation;
 public sealed class AnimationStateTests : IDisposable
 {
     private readonly CapturingLogSink log = new();
+    private readonly GameLoop loop = new();
     private readonly AnimationState state;
     private readonly List<string> completions = new();
 
     public AnimationStateTests()
     {
-        Log.AddSink(log);
+        loop.AddLogSink(log);
         var durations = new Dictionary<string, float> { ["idle"] = 1f, ["open"] = 0.5f, ["flash"] = 0f };
         state = new AnimationState(name => durations.TryGetValue(name, out var d) ? d : null, "Gift");
         state.Complete += e => completions.Add(e.Animation);
@@ -135,5 +136,5 @@ public sealed class AnimationStateTests : IDisposable
         Assert.Equal(["flash"], completions);
     }
 
-    public void Dispose() => Log.RemoveSink(log);
+    public void Dispose() => loop.Dispose();
 }

@@ -1,14 +1,16 @@
 namespace Pairvale.Engine.Tests.Audio;
 
+using Audio = Pairvale.Engine.Audio.Audio;
+
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessHost host = new(frameTime: 0.1);
-    private readonly IAudioDevice previousDevice = Engine.Audio.Device;
+    private readonly IAudioDevice previousDevice = Audio.Device;
     private readonly SilentAudioDevice device = new();
 
     public AudioSourceTests()
     {
-        Engine.Audio.Device = device;
+        Audio.Device = device;
     }
 
     /// <summary>A clip of <paramref name="seconds"/> at 1000 Hz.</summary>
@@ -129,7 +131,7 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void WhenTheDeviceCannotTellTheClipsLengthDecides()
     {
-        Engine.Audio.Device = new UnknowingDevice();
+        Audio.Device = new UnknowingDevice();
         var source = NewSource();
 
         source.PlayOneShot(Clip("pop", 0.3));
@@ -150,7 +152,7 @@ public sealed class AudioSourceTests : IDisposable
 
         AudioListener.Volume = 0f;
         var next = new UnknowingDevice();
-        Engine.Audio.Device = next;
+        Audio.Device = next;
 
         Assert.Equal(0f, next.Master);
     }
@@ -158,7 +160,7 @@ public sealed class AudioSourceTests : IDisposable
     public void Dispose()
     {
         AudioListener.Volume = 1f;
-        Engine.Audio.Device = previousDevice;
+        Audio.Device = previousDevice;
         host.Dispose();
     }
 }

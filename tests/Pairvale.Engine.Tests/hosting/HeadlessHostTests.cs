@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Pairvale.Engine.Tests;
 
+using Input = Pairvale.Engine.Input.Input;
+
 public sealed class HeadlessHostTests : IDisposable
 {
     private readonly HeadlessHost host = new();

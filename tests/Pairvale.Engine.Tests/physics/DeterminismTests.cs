@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 
 namespace Pairvale.Engine.Tests.Physics;
 
@@ -19,7 +18,7 @@ public sealed class DeterminismTests
         var bodies = new List<Rigidbody>();
         for (var i = 0; i < 40; i++)
         {
-            var o = new SceneObject("item" + i) { Layer = PhysicsLayers.Item };
+            var o = new SceneObject("item" + i) { Layer = TestLayers.Item };
             o.Transform.Position = new Vector3((i % 4 - 1.5f) * 1.2f, 1 + i / 4 * 1.2f, (i / 2 % 2 - 0.5f) * 1.2f);
             var rb = o.AddComponent<Rigidbody>();
             o.AddComponent<MeshCollider>().Mesh = PhysicsMeshes.Blob(random, 40, 0.6f + 0.4f * random.NextSingle());

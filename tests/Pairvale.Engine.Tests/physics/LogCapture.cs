@@ -1,15 +1,19 @@
-using Pairvale.Engine;
 
 namespace Pairvale.Engine.Tests.Physics;
 
-/// <summary>Captures the log for the length of a test.</summary>
+/// <summary>Captures what a loop logs for the length of a test.</summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly CapturingLogSink sink = new();
+    private readonly GameLoop loop;
 
-    public LogCapture() => Log.AddSink(sink);
+    public LogCapture(GameLoop loop)
+    {
+        this.loop = loop;
+        loop.AddLogSink(sink);
+    }
 
     public List<string> Errors => sink.Messages(LogLevel.Error);
 
-    public void Dispose() => Log.RemoveSink(sink);
+    public void Dispose() => loop.RemoveLogSink(sink);
 }

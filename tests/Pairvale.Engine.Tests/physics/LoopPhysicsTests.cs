@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 
 namespace Pairvale.Engine.Tests.Physics;
 
@@ -9,9 +8,10 @@ public sealed class LoopPhysicsTests
     public void TheRunningLoopStepsItsWorldAndDeliversTriggersAfterFixedUpdate()
     {
         using var host = new HeadlessHost();
-        var hole = PhysicsScene.StaticBox("hole", new Vector3(0, 2, 0), new Vector3(3, 1, 3), PhysicsLayers.ManHole, trigger: true);
+        TestLayers.Register(host.Loop.Layers);
+        var hole = PhysicsScene.StaticBox("hole", new Vector3(0, 2, 0), new Vector3(3, 1, 3), TestLayers.ManHole, trigger: true);
         var log = hole.AddComponent<TriggerLog>();
-        PhysicsScene.StaticBox("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), PhysicsLayers.Ground);
+        PhysicsScene.StaticBox("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), TestLayers.Ground);
         var box = PhysicsScene.Box("item", new Vector3(0, 5, 0));
 
         host.RunSeconds(3);

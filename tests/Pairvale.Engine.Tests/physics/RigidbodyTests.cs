@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 
 namespace Pairvale.Engine.Tests.Physics;
 
@@ -164,7 +163,7 @@ public sealed class RigidbodyTests
     public void CollidersAddedBeforeTheRigidbodyMoveOntoIt()
     {
         using var scene = new PhysicsScene();
-        var o = new SceneObject("late") { Layer = PhysicsLayers.Item };
+        var o = new SceneObject("late") { Layer = TestLayers.Item };
         o.Transform.Position = new Vector3(0, 3, 0);
         var box = o.AddComponent<BoxCollider>();
         Assert.Null(box.AttachedRigidbody);
@@ -195,7 +194,7 @@ public sealed class RigidbodyTests
     {
         using var scene = new PhysicsScene();
         var mesh = PhysicsMeshes.OffsetWedge();
-        var o = new SceneObject("wedge") { Layer = PhysicsLayers.Item };
+        var o = new SceneObject("wedge") { Layer = TestLayers.Item };
         o.Transform.Position = new Vector3(0, 2, 0);
         o.AddComponent<Rigidbody>();
         var collider = o.AddComponent<MeshCollider>();

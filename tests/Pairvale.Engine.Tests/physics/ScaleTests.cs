@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 using Xunit;
 
 namespace Pairvale.Engine.Tests.Physics;
@@ -14,7 +13,7 @@ public sealed class ScaleTests
 
     private static Rigidbody MeshItem(Mesh mesh, Vector3 position, Vector3 scale)
     {
-        var o = new SceneObject("item") { Layer = PhysicsLayers.Item };
+        var o = new SceneObject("item") { Layer = TestLayers.Item };
         o.Transform.Position = position;
         o.Transform.LocalScale = scale;
         var rb = o.AddComponent<Rigidbody>();

@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 
 namespace Pairvale.Engine.Tests.Physics;
 

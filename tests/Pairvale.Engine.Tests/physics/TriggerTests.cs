@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 
 namespace Pairvale.Engine.Tests.Physics;
 
@@ -9,7 +8,7 @@ public sealed class TriggerTests
     public void BodyFallingThroughATriggerEntersOnceAndExitsOnceButItsTouchAreaNever()
     {
         using var scene = new PhysicsScene();
-        var hole = PhysicsScene.StaticBox("hole", new Vector3(0, 2, 0), new Vector3(3, 1, 3), PhysicsLayers.ManHole, trigger: true);
+        var hole = PhysicsScene.StaticBox("hole", new Vector3(0, 2, 0), new Vector3(3, 1, 3), TestLayers.ManHole, trigger: true);
         var log = hole.AddComponent<TriggerLog>();
         var box = PhysicsScene.Box("item", new Vector3(0, 5, 0));
         PhysicsScene.AddTouch(box, 1.5f);
@@ -40,7 +39,7 @@ public sealed class TriggerTests
     public void TurningASolidLidIntoATriggerDropsTheBodyRestingOnIt()
     {
         using var scene = new PhysicsScene();
-        var lid = PhysicsScene.StaticBox("lid", new Vector3(0, 1.5f, 0), new Vector3(3, 1, 3), PhysicsLayers.ManHole);
+        var lid = PhysicsScene.StaticBox("lid", new Vector3(0, 1.5f, 0), new Vector3(3, 1, 3), TestLayers.ManHole);
         var log = lid.AddComponent<TriggerLog>();
         var box = PhysicsScene.Box("item", new Vector3(0, 3, 0));
         scene.Steps(400);
@@ -59,10 +58,10 @@ public sealed class TriggerTests
     public void TriggerIgnoresLayersThatDoNotCollideWithIt()
     {
         using var scene = new PhysicsScene();
-        var hole = PhysicsScene.StaticBox("hole", new Vector3(0, 2, 0), new Vector3(3, 1, 3), PhysicsLayers.ManHole, trigger: true);
+        var hole = PhysicsScene.StaticBox("hole", new Vector3(0, 2, 0), new Vector3(3, 1, 3), TestLayers.ManHole, trigger: true);
         var log = hole.AddComponent<TriggerLog>();
         var ghost = PhysicsScene.Box("ghost", new Vector3(0, 5, 0));
-        ghost.SceneObject.Layer = PhysicsLayers.ItemTouch;
+        ghost.SceneObject.Layer = TestLayers.ItemTouch;
 
         scene.Steps(100);
 
@@ -74,7 +73,7 @@ public sealed class TriggerTests
     public void ListenerThatThrowsIsLoggedAndOthersStillHear()
     {
         using var scene = new PhysicsScene();
-        using var logs = new LogCapture();
+        using var logs = new LogCapture(scene.Loop);
         var hole = PhysicsScene.StaticBox("hole", new Vector3(0, 2, 0), new Vector3(3, 1, 3), trigger: true);
         hole.AddComponent<ThrowingListener>();
         var log = hole.AddComponent<TriggerLog>();

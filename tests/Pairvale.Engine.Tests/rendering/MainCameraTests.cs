@@ -2,23 +2,12 @@ using System.Numerics;
 
 namespace Pairvale.Engine.Tests.Rendering;
 
-[CollectionDefinition(nameof(StaticScreenState), DisableParallelization = true)]
-public sealed class StaticScreenState
-{
-}
-
-/// <summary>Touches the static camera registry and screen size, so it runs alone.</summary>
-[Collection(nameof(StaticScreenState))]
+/// <summary>On a loop of its own (never run), whose camera list and screen no other test sees.</summary>
 public sealed class MainCameraTests : IDisposable
 {
-    public MainCameraTests() => Camera.ClearRegistry();
+    private readonly GameLoop loop = new();
 
-    public void Dispose()
-    {
-        Camera.ClearRegistry();
-        Screen.Width = 540;
-        Screen.Height = 960;
-    }
+    public void Dispose() => loop.Dispose();
 
     [Fact]
     public void MainIsNullWithoutCameras()

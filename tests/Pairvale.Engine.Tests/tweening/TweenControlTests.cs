@@ -125,7 +125,7 @@ public class TweenControlTests : TweenTestBase
     public void A_throwing_setter_kills_only_its_own_tween_and_is_logged()
     {
         var sink = new CapturingSink();
-        Log.AddSink(sink);
+        Loop.AddLogSink(sink);
         try
         {
             var broken = Tweens.To(() => 0f, _ => throw new InvalidOperationException("gone"), 1f, 1f).SetTarget(card);
@@ -140,7 +140,7 @@ public class TweenControlTests : TweenTestBase
         }
         finally
         {
-            Log.RemoveSink(sink);
+            Loop.RemoveLogSink(sink);
         }
     }
 
@@ -148,7 +148,7 @@ public class TweenControlTests : TweenTestBase
     public void A_tween_whose_target_was_destroyed_is_killed_before_it_runs_again()
     {
         var sink = new CapturingSink();
-        Log.AddSink(sink);
+        Loop.AddLogSink(sink);
         try
         {
             var destroyed = new HashSet<object>();
@@ -167,7 +167,7 @@ public class TweenControlTests : TweenTestBase
         }
         finally
         {
-            Log.RemoveSink(sink);
+            Loop.RemoveLogSink(sink);
         }
     }
 

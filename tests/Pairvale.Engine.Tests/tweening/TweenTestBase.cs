@@ -1,20 +1,16 @@
 namespace Pairvale.Engine.Tests;
 
-/// <summary>Gives each test a fresh engine as <see cref="Tweens.Engine"/> and steps it with fixed deltas.</summary>
-[Collection(TweenCollection.Name)]
+/// <summary>Gives each test a loop of its own (never run), whose engine is <see cref="Tweens.Engine"/>, and steps that engine with fixed deltas.</summary>
 public abstract class TweenTestBase : IDisposable
 {
-    private readonly TweenEngine previous;
-
     protected TweenTestBase()
     {
-        previous = Tweens.Engine;
-        Engine = new TweenEngine();
-        Tweens.Engine = Engine;
         Tweens.DefaultEase = Ease.Linear;
     }
 
-    protected TweenEngine Engine { get; }
+    protected GameLoop Loop { get; } = new();
+
+    protected TweenEngine Engine => Loop.TweenEngine;
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="delta"/> seconds on both clocks.</summary>
     protected void Run(int frames, float delta = 0.25f)
@@ -24,8 +20,7 @@ public abstract class TweenTestBase : IDisposable
 
     public void Dispose()
     {
-        Tweens.Engine = previous;
-        Tweens.Init();
+        Loop.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -3,34 +3,34 @@ using Pairvale.Engine.Tests.Assets;
 
 namespace Pairvale.Engine.Tests.UI;
 
+using Assets = Pairvale.Engine.Assets.Assets;
+
+/// <summary>On a loop of its own (never run), whose catalog and atlas no other test sees.</summary>
 public sealed class DefaultSpriteAtlasTests : IDisposable
 {
     private readonly ContentFixture content = new();
     private readonly CapturingLogSink log = new();
-    private readonly AssetCatalog previous = Engine.Assets.Catalog;
+    private readonly GameLoop loop = new();
 
     public DefaultSpriteAtlasTests()
     {
-        Log.AddSink(log);
+        loop.AddLogSink(log);
         content.Manifest("""{"labels": {"atlas": {"type": "atlas", "files": ["sprites/atlas.png", "sprites/atlas.json"]}}}""");
         content.Write("sprites/atlas.png", [0x89, 0x50, 0x4E, 0x47]);
         Description("""{"image": "atlas.png", "width": 256, "height": 128, "sprites": {"coin": {"x": 0, "y": 0, "w": 128, "h": 128}}}""");
-        Engine.Assets.Catalog = content.Catalog();
-        SpriteAtlas.Default = null!;
+        Assets.Catalog = content.Catalog();
     }
 
     public void Dispose()
     {
-        Engine.Assets.Catalog = previous;
-        SpriteAtlas.Default = null!;
-        Log.RemoveSink(log);
+        loop.Dispose();
         content.Dispose();
     }
 
     [Fact]
     public void TheAtlasLabelLoadsOneAtlasFromItsDescriptionAndPointsAtItsImage()
     {
-        var atlases = Engine.Assets.Catalog.LoadByLabelNow<SpriteAtlas>("atlas");
+        var atlases = Assets.Catalog.LoadByLabelNow<SpriteAtlas>("atlas");
 
         var atlas = Assert.Single(atlases);
         Assert.Equal(Path.Combine(content.Root, "sprites", "atlas.png"), atlas.ImagePath);
@@ -54,7 +54,7 @@ public sealed class DefaultSpriteAtlasTests : IDisposable
         using var other = new ContentFixture();
         other.Manifest("""{"labels": {"atlas": {"type": "atlas", "files": ["atlas.json"]}}}""");
         other.Write("atlas.json", Encoding.UTF8.GetBytes("""{"image": "atlas.png", "sprites": {"gem": {"x": 0, "y": 0, "w": 8, "h": 8}}}"""));
-        Engine.Assets.Catalog = other.Catalog();
+        Assets.Catalog = other.Catalog();
 
         Assert.NotNull(SpriteAtlas.Get("gem"));
     }

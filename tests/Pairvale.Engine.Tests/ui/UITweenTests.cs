@@ -4,17 +4,11 @@ namespace Pairvale.Engine.Tests.UI;
 
 public sealed class UITweenTests : UiFixture
 {
-    private readonly TweenEngine previous = Tweens.Engine;
-    private readonly TweenEngine engine = new();
-
-    public UITweenTests()
-    {
-        Tweens.Engine = engine;
-    }
+    private TweenEngine Engine => Host.Loop.TweenEngine;
 
     private void Step(float seconds, int steps = 10)
     {
-        for (var i = 0; i < steps; i++) engine.Update(seconds / steps, seconds / steps);
+        for (var i = 0; i < steps; i++) Engine.Update(seconds / steps, seconds / steps);
     }
 
     [Fact]
@@ -74,6 +68,4 @@ public sealed class UITweenTests : UiFixture
 
         Assert.Equal(alpha, image.Color.A);
     }
-
-    protected override void OnDispose() => Tweens.Engine = previous;
 }

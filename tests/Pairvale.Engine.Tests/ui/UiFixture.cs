@@ -8,9 +8,6 @@ public abstract class UiFixture : IDisposable
     protected UiFixture()
     {
         Host = new HeadlessHost();
-        EventSystem.Current = new EventSystem();
-        Overlay.Clear();
-        TextInput.Clear();
     }
 
     protected HeadlessHost Host { get; }
@@ -81,7 +78,6 @@ public abstract class UiFixture : IDisposable
     {
         OnDispose();
         Host.Dispose();
-        EventSystem.Current = new EventSystem();
         GC.SuppressFinalize(this);
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
-using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Platform;
 using Pairvale.Scenes;

@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Models;
 using Pairvale.Platform;
@@ -20,7 +19,6 @@ public sealed class ShopContentTests : IDisposable
     {
         host.Dispose();
         economy?.Dispose();
-        EventSystem.Current = new EventSystem();
     }
 
     [Theory]
@@ -47,7 +45,6 @@ public sealed class ShopContentTests : IDisposable
         json.SelectToken(path)!.Parent!.Remove();
         economy = new EconomyFixture(json.ToString());
         Economy.Catalog = economy.Open();
-        EventSystem.Current = new EventSystem();
         var popups = Repository.Instance.Register(new PopupModel(), reload: false, cacheType: true);
 
         var shop = ShopPopupBuilder.Build(new Dictionary<string, AudioClip>());

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Level;
 using Pairvale.Models;
@@ -25,7 +24,6 @@ public sealed class TimeOutPopupTests : IDisposable
     public void Dispose()
     {
         session.Dispose();
-        Audio.Device = new SilentAudioDevice();
     }
 
     [Fact]

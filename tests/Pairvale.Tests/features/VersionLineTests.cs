@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Scenes;
 using Pairvale.Scenes.Menu;
 using Pairvale.Tests.Level;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Pairvale.Engine;
 using Pairvale.Level;
 using R3;
 
@@ -15,7 +14,7 @@ public sealed class ChangeStateTests : IDisposable
 
     public ChangeStateTests()
     {
-        PhysicsLayers.ResetToDefaults();
+        GameLayers.Register();
         model.State.Skip(1).Subscribe(s => heard.Add((GameTime.FrameCount, s)));
     }
 
@@ -160,7 +159,7 @@ public sealed class ChangeStateTests : IDisposable
         volume.Size = new Vector3(3, 1, 3);
         volume.IsTrigger = true;
 
-        var box = new SceneObject("box") { Layer = PhysicsLayers.Item };
+        var box = new SceneObject("box") { Layer = GameLayers.Item };
         box.Transform.Position = new Vector3(0, 5, 0);
         box.AddComponent<Rigidbody>();
         box.AddComponent<BoxCollider>();

@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Level;
 
 namespace Pairvale.Tests.Level;
@@ -13,7 +12,6 @@ public sealed class ConstTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Camera.ClearRegistry();
         Const.ResetCaches();
     }
 

@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
 using R3;
@@ -59,7 +58,7 @@ public class GameModelTests
         model.Stars.Value = 12;
         model.ReviveTimes = 2;
         model.Combo.Value = new ComboData(3, 5, 1.5f);
-        model.TutorialObject = new Engine.SceneObject();
+        model.TutorialObject = new Engine.Core.SceneObject();
         model.Freeze.Value = true;
         model.FreezeTimeRemain = 4;
         model.Retries = 3;

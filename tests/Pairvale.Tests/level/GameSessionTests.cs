@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Level;
 using Pairvale.Models;

@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Scenes.Game;
 using Pairvale.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;
@@ -26,8 +25,7 @@ internal sealed class PlayFieldScene : IDisposable
         // The host's loop starts with none of the game's services: hand it this scene's.
         models = new LevelModels();
         Haptics.Current = HapticsLog;
-        PhysicsLayers.ResetToDefaults();
-        Camera.ClearRegistry();
+        GameLayers.Register();
         EventSystem.Current = new EventSystem();
         PhysicsWorld.Current.Deterministic = true;
 
@@ -154,8 +152,6 @@ internal sealed class PlayFieldScene : IDisposable
     {
         Host.Dispose();
         models.Dispose();
-        Camera.ClearRegistry();
-        PhysicsLayers.ResetToDefaults();
     }
 
     private static AudioClip Clip(string name) => new(name, 8000, 1, new short[80]);

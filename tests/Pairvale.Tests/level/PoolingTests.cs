@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 using Pairvale.Level;
 
 namespace Pairvale.Tests.Level;
@@ -12,7 +11,7 @@ public sealed class PoolingTests : IDisposable
 
     public PoolingTests()
     {
-        PhysicsLayers.ResetToDefaults();
+        GameLayers.Register();
         pool = new SceneObject("Pool").AddComponent<Pooling>();
         pool.CreatePool([Box("Blue_Mug Large", new Vector3(1f, 2f, 1f)), Box("Plate", new Vector3(2f, 1f, 1.5f))]);
     }
@@ -43,10 +42,10 @@ public sealed class PoolingTests : IDisposable
         var obj = pool.GetObject("BLUE MUG_large", false)!;
 
         Assert.False(obj.ActiveSelf);
-        Assert.Equal(("bluemuglarge", Const.TagItem, PhysicsLayers.Item), (obj.Name, obj.Tag, obj.Layer));
+        Assert.Equal(("bluemuglarge", Const.TagItem, GameLayers.Item), (obj.Name, obj.Tag, obj.Layer));
         Assert.Same(pool.Transform, obj.Transform.Parent);
         var touch = obj.Transform.Find(Pooling.TouchChildName)!.SceneObject;
-        Assert.Equal(PhysicsLayers.ItemTouch, touch.Layer);
+        Assert.Equal(GameLayers.ItemTouch, touch.Layer);
         Assert.Equal(new Vector3(2f), touch.GetComponent<BoxCollider>()!.Size);
         var outline = obj.GetComponent<Outline>()!;
         Assert.False(outline.Enabled);

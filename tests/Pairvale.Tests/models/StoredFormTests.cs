@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using Pairvale.Engine;
 using Pairvale.Models;
 
 namespace Pairvale.Tests;

@@ -1,6 +1,5 @@
 using System.Runtime.Versioning;
 using Newtonsoft.Json.Linq;
-using Pairvale.Engine;
 using Pairvale.Platform;
 
 namespace Pairvale.Tests.Platform;

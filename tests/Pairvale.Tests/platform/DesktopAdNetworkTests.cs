@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 using Pairvale.Platform;
 using Pairvale.Services;
 using Pairvale.Tests.Services;

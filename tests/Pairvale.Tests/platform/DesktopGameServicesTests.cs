@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pairvale.Engine;
 using Pairvale.Platform;
 
 namespace Pairvale.Tests.Platform;

@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Scenes;
 using Pairvale.Services;

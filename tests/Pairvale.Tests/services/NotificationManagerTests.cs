@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Platform;
 using Pairvale.Services;
 using R3;

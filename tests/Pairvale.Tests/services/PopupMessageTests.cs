@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Scenes;
 using Pairvale.Services;
 using Pairvale.Tests.UI;

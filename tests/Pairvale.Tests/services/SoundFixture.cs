@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Services;
 
 namespace Pairvale.Tests.Services;
@@ -9,9 +8,6 @@ namespace Pairvale.Tests.Services;
 /// </summary>
 public abstract class SoundFixture : IDisposable
 {
-    private readonly IAudioDevice previousDevice = Audio.Device;
-    private readonly float previousVolume = AudioListener.Volume;
-
     private protected SoundFixture()
     {
         Host = new HeadlessHost();
@@ -40,8 +36,6 @@ public abstract class SoundFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Audio.Device = previousDevice;
-        AudioListener.Volume = previousVolume;
         GC.SuppressFinalize(this);
     }
 }

@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Services;
 
 namespace Pairvale.Tests.Services;
@@ -6,8 +5,6 @@ namespace Pairvale.Tests.Services;
 [Collection(GlobalStateCollection.Name)]
 public sealed class SoundLoadingTests : IDisposable
 {
-    private readonly AssetCatalog previousCatalog = Assets.Catalog;
-    private readonly IAudioDevice previousDevice = Audio.Device;
     private readonly ManualScheduler scheduler = new();
     private readonly RecordingAudioDevice device = new();
     private readonly HeadlessHost host = new();
@@ -18,12 +15,7 @@ public sealed class SoundLoadingTests : IDisposable
         Audio.Device = device;
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Assets.Catalog = previousCatalog;
-        Audio.Device = previousDevice;
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Play_by_name_is_silent_until_the_clips_are_loaded()

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Pairvale.Engine;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Scenes;

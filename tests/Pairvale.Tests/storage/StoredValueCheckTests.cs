@@ -1,6 +1,5 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Tests.Level;

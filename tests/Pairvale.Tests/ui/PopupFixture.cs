@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 using Pairvale.Models;
 using Pairvale.Scenes;
 using Pairvale.UI;
@@ -25,7 +24,6 @@ public abstract class PopupFixture : IDisposable
     protected PopupFixture()
     {
         Host = new HeadlessHost();
-        EventSystem.Current = new EventSystem();
         var existing = Repository.Instance.Get<PopupModel>();
         ownsModel = existing is null;
         Model = existing ?? Repository.Instance.Register(new PopupModel(), reload: false, cacheType: true);
@@ -54,7 +52,6 @@ public abstract class PopupFixture : IDisposable
     {
         Host.Dispose();
         if (ownsModel) Repository.Instance.UnRegister(Model);
-        EventSystem.Current = new EventSystem();
         GC.SuppressFinalize(this);
     }
 }

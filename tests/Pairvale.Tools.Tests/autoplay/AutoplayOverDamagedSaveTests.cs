@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Pairvale.Engine;
 
 namespace Pairvale.Tools.Tests.Autoplay;
 

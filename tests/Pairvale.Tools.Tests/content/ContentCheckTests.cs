@@ -1,5 +1,4 @@
 using Pairvale.Content;
-using Pairvale.Engine;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Scenes;
@@ -127,18 +126,11 @@ public sealed class ContentCheckTests : IDisposable
         return (refused, Directory.GetFileSystemEntries(data.Path));
     }
 
-    /// <summary>Runs with the game's assets loaded from the copy (a headless host keeps that root).</summary>
+    /// <summary>Runs on a loop of its own whose assets are loaded from the copy.</summary>
     private T OverContent<T>(Func<T> run)
     {
-        var previous = Assets.Catalog;
-        Assets.Catalog = new AssetCatalog(new ContentRoot(content.Root), previous.Loaders, InlineTaskScheduler.Instance);
-        try
-        {
-            return run();
-        }
-        finally
-        {
-            Assets.Catalog = previous;
-        }
+        using var loop = new GameLoop();
+        loop.Assets = new AssetCatalog(new ContentRoot(content.Root), AssetCatalog.Shared.Loaders, InlineTaskScheduler.Instance);
+        return run();
     }
 }

@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Tools.Soak;

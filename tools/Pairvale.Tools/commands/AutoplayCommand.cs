@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Pairvale.Content;
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Pairvale.Engine;
-using Pairvale.Engine.Raylib;
 using Pairvale.Tools.ContactSheets;
 
 namespace Pairvale.Tools.Commands;

@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Pairvale.Content;
-using Pairvale.Engine;
-using Pairvale.Engine.Raylib;
 using Pairvale.Features;
 using Pairvale.Level;
 using Pairvale.Models;

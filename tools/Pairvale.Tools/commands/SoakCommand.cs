@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Platform;
 using Pairvale.Testing;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
-using Pairvale.Engine.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -20,11 +18,11 @@ public static class ContactSheet
     public const float Pitch = 50f * MathF.PI / 180f;
     public const float Yaw = 35f * MathF.PI / 180f;
 
-    public static readonly Engine.Color Background = Engine.Color.FromBytes(236, 231, 220);
-    public static readonly Engine.Color LabelColor = Engine.Color.FromBytes(70, 60, 110);
+    public static readonly Engine.Core.Color Background = Engine.Core.Color.FromBytes(236, 231, 220);
+    public static readonly Engine.Core.Color LabelColor = Engine.Core.Color.FromBytes(70, 60, 110);
 
     /// <summary>One item: its id, its name and its model (null when the model could not be read).</summary>
-    public readonly record struct Entry(int Id, string Name, Engine.Mesh? Mesh);
+    public readonly record struct Entry(int Id, string Name, Engine.Rendering.Mesh? Mesh);
 
     /// <summary>Draws the sheet and writes it as PNG. Needs a display (and opens a hidden window on it).</summary>
     public static void Render(IReadOnlyList<Entry> entries, int columns, string fontPath, string outputPath)
@@ -74,7 +72,7 @@ public static class ContactSheet
         }
     }
 
-    private static Raylib_cs.Color ToBytes(this Engine.Color c) =>
+    private static Raylib_cs.Color ToBytes(this Engine.Core.Color c) =>
         new((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f), (byte)MathF.Round(c.A * 255f));
 
     private static Camera MakeCamera()
@@ -102,7 +100,7 @@ public static class ContactSheet
             Rlgl.DrawRenderBatchActive();
             // The model's square is the top of the cell; GL counts rows from the bottom.
             Rlgl.Viewport(0, LabelHeight * s, CellSize * s, CellSize * s);
-            scene.Draw(camera, [new RenderItem(mesh, world, Engine.Color.White)]);
+            scene.Draw(camera, [new RenderItem(mesh, world, Engine.Core.Color.White)]);
             Rlgl.Viewport(0, 0, CellSize * s, (CellSize + LabelHeight) * s);
         }
         else
@@ -121,7 +119,7 @@ public static class ContactSheet
     }
 
     /// <summary>The model centred at the origin, unit-sized and turned; the camera moved and zoomed so its outline fills the view.</summary>
-    private static Matrix4x4 Place(Engine.Mesh mesh, Camera camera)
+    private static Matrix4x4 Place(Engine.Rendering.Mesh mesh, Camera camera)
     {
         var b = mesh.Bounds;
         var size = b.Size;

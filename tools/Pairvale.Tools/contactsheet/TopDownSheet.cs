@@ -1,6 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
-using Pairvale.Engine.Raylib;
 using Pairvale.Scenes.Game;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -144,14 +142,14 @@ public static class TopDownSheet
     }
 
     /// <summary>The model at the origin, as the spawner leaves it (unturned), on the floor's colour.</summary>
-    private static Image DrawModel(RenderTexture2D target, SceneRenderer scene, Camera camera, Engine.Mesh? mesh)
+    private static Image DrawModel(RenderTexture2D target, SceneRenderer scene, Camera camera, Engine.Rendering.Mesh? mesh)
     {
         BeginTextureMode(target);
         ClearBackground(Floor);
         if (mesh is not null)
         {
             Rlgl.DrawRenderBatchActive();
-            scene.Draw(camera, [new RenderItem(mesh, Matrix4x4.CreateTranslation(-mesh.Bounds.Center), Engine.Color.White)]);
+            scene.Draw(camera, [new RenderItem(mesh, Matrix4x4.CreateTranslation(-mesh.Bounds.Center), Engine.Core.Color.White)]);
         }
         else
         {
@@ -196,9 +194,9 @@ public static class TopDownSheet
     private static Raylib_cs.Color LitFloor()
     {
         var lit = TopViewRasterizer.LitFloor;
-        return ToBytes(new Engine.Color(lit.X, lit.Y, lit.Z));
+        return ToBytes(new Engine.Core.Color(lit.X, lit.Y, lit.Z));
     }
 
-    private static Raylib_cs.Color ToBytes(Engine.Color c) =>
+    private static Raylib_cs.Color ToBytes(Engine.Core.Color c) =>
         new((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f), (byte)MathF.Round(c.A * 255f));
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine.Raylib;
 using Pairvale.Scenes.Game;
 
 namespace Pairvale.Tools.ContactSheets;
@@ -26,7 +25,7 @@ public static class TopViewRasterizer
         }
     }
 
-    public static TopView Render(Engine.Mesh mesh, float pixelsPerUnit = PlayPixelsPerUnit, int supersample = Supersample)
+    public static TopView Render(Engine.Rendering.Mesh mesh, float pixelsPerUnit = PlayPixelsPerUnit, int supersample = Supersample)
     {
         var b = mesh.Bounds;
         var width = (int)MathF.Ceiling(b.Size.X * pixelsPerUnit) + 2;

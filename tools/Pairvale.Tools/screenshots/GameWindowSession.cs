@@ -1,7 +1,5 @@
 using System.Numerics;
 using Pairvale.Content;
-using Pairvale.Engine;
-using Pairvale.Engine.Raylib;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;

@@ -1,6 +1,5 @@
 using Pairvale.Content;
 using Pairvale.Content.Checkers;
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Tools.ContactSheets;
 

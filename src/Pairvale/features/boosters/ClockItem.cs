@@ -1,5 +1,4 @@
 using System.Collections;
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Services;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
 using R3;

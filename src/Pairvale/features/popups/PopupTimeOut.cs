@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Pairvale.Engine;
 using Pairvale.Level;
 using Pairvale.Models;
 using Pairvale.Platform;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pairvale.Engine;
 using Pairvale.Models;
 using Pairvale.Services;
 using Pairvale.UI;

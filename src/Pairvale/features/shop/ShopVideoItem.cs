@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Pairvale.Engine;
 using Pairvale.Models;
 using Pairvale.Platform;
 using Pairvale.Services;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 
 namespace Pairvale.Level;
 
@@ -29,7 +28,7 @@ public class CreateWall : Component
     private void Build(string name, Vector3 position, Vector3 size)
     {
         var layer = PhysicsLayers.NameToLayer(GroundLayer);
-        var wall = new SceneObject(name) { Layer = layer >= 0 ? layer : PhysicsLayers.Ground };
+        var wall = new SceneObject(name) { Layer = layer >= 0 ? layer : GameLayers.Ground };
         wall.Transform.SetParent(Transform, worldPositionStays: false);
         wall.Transform.LocalPosition = position;
 

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using System.Text;
-using Pairvale.Engine;
 
 namespace Pairvale.Level;
+
+using Content = Pairvale.Engine.Assets.Assets;
 
 /// <summary>
 /// The one pool of playable objects for the whole run. Every model labelled "item_icons" gets
@@ -86,14 +87,14 @@ public class Pooling : Component
     /// </summary>
     public static Template CreateBaseItem() => new("Item", () =>
     {
-        var root = new SceneObject("Item") { Layer = LayerOrDefault("Item", PhysicsLayers.Item), Tag = Const.TagItem };
+        var root = new SceneObject("Item") { Layer = LayerOrDefault("Item", GameLayers.Item), Tag = Const.TagItem };
 
         // Inactive while assembled, so the body joins the world once, complete, when placed.
         root.SetActive(false);
         root.AddComponent<MeshRenderer>();
         root.AddComponent<MeshCollider>();
         root.AddComponent<Rigidbody>();
-        var touch = new SceneObject(TouchChildName) { Layer = LayerOrDefault(Const.TagItemTouch, PhysicsLayers.ItemTouch) };
+        var touch = new SceneObject(TouchChildName) { Layer = LayerOrDefault(Const.TagItemTouch, GameLayers.ItemTouch) };
         touch.Transform.SetParent(root.Transform, worldPositionStays: false);
         touch.AddComponent<BoxCollider>();
         return root;
@@ -111,7 +112,7 @@ public class Pooling : Component
         try
         {
             Progress = 0f;
-            var handle = Engine.Assets.LoadByLabel<Mesh>(ItemModelsLabel);
+            var handle = Content.LoadByLabel<Mesh>(ItemModelsLabel);
             yield return handle;
             if (pool is not null) yield break;
             if (handle.Error is { } error)

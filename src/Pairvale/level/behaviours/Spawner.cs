@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Pairvale.Engine;
 using Pairvale.Models;
 
 namespace Pairvale.Level;

@@ -1,6 +1,5 @@
 using System.Text;
 using Newtonsoft.Json;
-using Pairvale.Engine;
 
 namespace Pairvale.Platform;
 

@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Pairvale.Engine;
 
 namespace Pairvale.Platform;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 
 namespace Pairvale.Scenes.Game;
 

@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Features;
 
 namespace Pairvale.Scenes.Game;

@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.Services;
 using Pairvale.UI;
 

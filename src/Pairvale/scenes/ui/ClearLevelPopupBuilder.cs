@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 using Pairvale.UI;
 
 namespace Pairvale.Scenes;

@@ -1,4 +1,3 @@
-using Pairvale.Engine;
 using Pairvale.UI;
 
 namespace Pairvale.Scenes;

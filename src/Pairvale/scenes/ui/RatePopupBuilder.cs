@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 using Pairvale.Features;
 using Pairvale.Services;
 using Pairvale.UI;

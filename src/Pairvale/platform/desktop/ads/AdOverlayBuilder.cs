@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 using static Pairvale.Scenes.UiFactory;
 
 namespace Pairvale.Platform;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Pairvale.Engine;
 
 namespace Pairvale.Platform;
 

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Pairvale.Engine;
 using R3;
 
 namespace Pairvale.Platform;

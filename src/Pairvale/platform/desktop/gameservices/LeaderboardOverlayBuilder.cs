@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairvale.Engine;
 using Pairvale.Scenes;
 using static Pairvale.Scenes.UiFactory;
 

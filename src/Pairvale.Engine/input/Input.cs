@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Input;
 
-/// <summary>The running loop's input for this frame.</summary>
+using Pairvale.Engine.Core;
+
+/// <summary>The running loop's input for this frame; without a loop, nothing pressed.</summary>
 public static class Input
 {
-    private static readonly InputState Idle = new();
-
-    public static InputState State => GameLoop.Current?.Input ?? Idle;
+    public static InputState State => GameLoop.Current?.Input ?? new InputState();
 
     public static bool GetPointerDown() => State.PointerDown;
 

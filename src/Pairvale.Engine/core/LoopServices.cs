@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
 
 /// <summary>
 /// The services a game hangs off its loop, one of each type: what would otherwise be process-wide

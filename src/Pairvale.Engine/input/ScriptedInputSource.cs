@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Input;
+
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// Pointer and key events queued by a test. Each read applies the queued events in order, but a

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
+
+using Pairvale.Engine.Physics;
 
 /// <summary>The parts of a frame a benchmark splits its cost by.</summary>
 public enum FramePhase

@@ -1,4 +1,6 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Input;
+
+using Pairvale.Engine.Core;
 
 /// <summary>The keys the game listens to.</summary>
 public enum Key

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Input;
 
 /// <summary>
 /// This frame's pointer and keys. The loop clears the per-frame edges (down, up) before asking

@@ -1,4 +1,4 @@
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Input;
 
 /// <summary>Where pointer and key input comes from: the window backend, or a test's script.</summary>
 public interface IInputSource

@@ -1,12 +1,28 @@
+using System.Text;
 using R3;
 
-namespace Pairvale.Engine;
+namespace Pairvale.Engine.Core;
+
+using Pairvale.Engine.Assets;
+using Pairvale.Engine.Audio;
+using Pairvale.Engine.Hosting;
+using Pairvale.Engine.Input;
+using Pairvale.Engine.Physics;
+using Pairvale.Engine.Rendering;
+using Pairvale.Engine.Routines;
+using Pairvale.Engine.Time;
+using Pairvale.Engine.Tweening;
+using Pairvale.Engine.UI;
 
 /// <summary>
 /// Runs frames in the engine's fixed order: clocks, input, scene loads and Start, fixed steps
 /// (FixedUpdate, physics, triggers), R3 frame work and Update, routines, tweens and LateUpdate,
 /// removal of destroyed objects, then drawing. Creating a loop makes it the current one and points
 /// R3's default frame and time providers (which forward to the current loop) at its clock.
+/// A loop owns its whole world: physics, the UI's event system and canvases, the cameras, the render
+/// list, the overlay, the screen, the layer table, the sprite atlas, the asset catalog, the audio
+/// output and its log sinks. The static facades read the current loop's, so two loops side by side
+/// never see each other's state, and disposing a loop leaves nothing behind.
 /// </summary>
 public sealed class GameLoop : IDisposable
 {
@@ -16,8 +32,14 @@ public sealed class GameLoop : IDisposable
     private readonly List<SceneObject> destroyObjects = new();
     private readonly List<Component> destroyComponents = new();
     private static readonly AsyncLocal<GameLoop?> current = new();
-    private readonly TweenEngine previousTweenEngine;
     private IClipboard clipboard = new MemoryClipboard();
+    private PhysicsWorld? physics;
+    private EventSystem events = new();
+    private AssetCatalog? assets;
+    // Replaced on change, so writers on other threads of the flow read a stable array without locking.
+    private ILogSink[] logSinks = [];
+    private readonly object logGate = new();
+    private readonly GameLoop? previous;
     private bool removedAny;
     private bool disposed;
 
@@ -27,7 +49,7 @@ public sealed class GameLoop : IDisposable
         Routines = new RoutineScheduler(Clock);
         Scenes = new SceneLoader(this);
         TweenEngine = new TweenEngine { IsTargetDestroyed = IsDestroyedTarget };
-        previousTweenEngine = Tweens.Engine;
+        previous = Current;
         MakeCurrent();
     }
 
@@ -42,7 +64,9 @@ public sealed class GameLoop : IDisposable
     }
 
     /// <summary>The game's services for this loop (its store, catalog, platform stand-ins).</summary>
-    public LoopServices Services { get; } = new();
+    public LoopServices Services => services;
+
+    private readonly LoopServices services = new();
 
     public GameClock Clock { get; }
 
@@ -69,6 +93,83 @@ public sealed class GameLoop : IDisposable
 
     /// <summary>This loop's tweens; advanced after routines and before LateUpdate.</summary>
     public TweenEngine TweenEngine { get; }
+
+    /// <summary>
+    /// The physics world this loop's objects join: made and hooked into the loop's fixed step on
+    /// first use, unless one was made by hand while this loop was current (then the caller steps it).
+    /// </summary>
+    public PhysicsWorld Physics
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (physics is not { IsDisposed: false }) physics = new PhysicsWorld(this);
+            return physics;
+        }
+    }
+
+    /// <summary>The world a collider or body enabled now joins; none once the loop is gone.</summary>
+    internal PhysicsWorld? JoinablePhysics => disposed ? null : Physics;
+
+    /// <summary>A world made for this loop (by it, or by hand while it was current) is the one its objects join.</summary>
+    internal void Adopt(PhysicsWorld world) => physics = world;
+
+    /// <summary>The named physics layers and which pairs collide; the game names its own at start-up.</summary>
+    public LayerTable Layers { get; } = new();
+
+    /// <summary>Routes this loop's pointer to its canvases.</summary>
+    public EventSystem Events
+    {
+        get => events;
+        set => events = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The game screen's size and frame rate, as the backend reports them.</summary>
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>The loop's icon atlas, read from its asset catalog on first use unless one is set.</summary>
+    public DefaultSpriteAtlas Atlas { get; } = new();
+
+    /// <summary>Loading by label: the process's content catalog unless the host gives the loop its own.</summary>
+    public AssetCatalog Assets
+    {
+        get => assets ?? AssetCatalog.Shared;
+        set => assets = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Where this loop's sounds play, at the listener volume.</summary>
+    public AudioOutput Audio { get; } = new();
+
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    internal List<Camera> Cameras { get; } = new();
+
+    /// <summary>Enabled canvases on active objects, in no particular order.</summary>
+    internal List<Canvas> Canvases { get; } = new();
+
+    /// <summary>Mesh renderers that are active and enabled (removal swaps the last one in).</summary>
+    internal List<MeshRenderer> Renderers { get; } = new(256);
+
+    /// <summary>Developer read-outs added this frame.</summary>
+    internal List<OverlayLabel> OverlayLabels { get; } = new();
+
+    /// <summary>Characters typed since the UI last took them.</summary>
+    internal StringBuilder TypedText { get; } = new();
+
+    /// <summary>The frame the UI last ran in, so a second run in one frame does nothing.</summary>
+    internal long UiFrame { get; set; } = -1;
+
+    /// <summary>Sinks that hear only what is logged while this loop is current (a host's capture).</summary>
+    internal ILogSink[] LogSinks => Volatile.Read(ref logSinks);
+
+    public void AddLogSink(ILogSink sink)
+    {
+        lock (logGate) logSinks = [.. logSinks, sink];
+    }
+
+    public void RemoveLogSink(ILogSink sink)
+    {
+        lock (logGate) logSinks = Array.FindAll(logSinks, s => s != sink);
+    }
 
     /// <summary>More work after the tweens, by (scaled, unscaled) seconds, before LateUpdate.</summary>
     public Action<float, float>? AdvanceTweens { get; set; }
@@ -99,7 +200,6 @@ public sealed class GameLoop : IDisposable
         // R3's defaults forward to whichever loop is current where they are used.
         ObservableSystem.DefaultFrameProvider = CurrentLoopFrameProvider.Instance;
         ObservableSystem.DefaultTimeProvider = CurrentLoopTimeProvider.Instance;
-        Tweens.Engine = TweenEngine;
     }
 
     private static bool IsDestroyedTarget(object target) => target switch
@@ -139,16 +239,9 @@ public sealed class GameLoop : IDisposable
 
         Routines.Tick();
         TweenEngine.Update((float)Clock.DeltaTime, (float)Clock.UnscaledDeltaTime);
-        if (AdvanceTweens is not null)
+        if (AdvanceTweens is { } advance)
         {
-            try
-            {
-                AdvanceTweens((float)Clock.DeltaTime, (float)Clock.UnscaledDeltaTime);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Advancing tweens failed: {e}");
-            }
+            Guarded(static a => a.Advance(a.Scaled, a.Unscaled), (Advance: advance, Scaled: (float)Clock.DeltaTime, Unscaled: (float)Clock.UnscaledDeltaTime), "Advancing tweens");
         }
 
         RunPass(LifecycleStep.LateUpdate);
@@ -157,14 +250,20 @@ public sealed class GameLoop : IDisposable
         if (Draw is not null)
         {
             PhaseBegins?.Invoke(FramePhase.Draw);
-            try
-            {
-                Draw();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Drawing failed: {e}");
-            }
+            Guarded(static draw => draw(), Draw, "Drawing");
+        }
+    }
+
+    /// <summary>Runs a hook the backend or a world installed; a failure is logged and the frame goes on. Static lambdas keep it allocation-free.</summary>
+    private static void Guarded<T>(Action<T> hook, T argument, string what)
+    {
+        try
+        {
+            hook(argument);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{what} failed: {e}");
         }
     }
 
@@ -229,29 +328,8 @@ public sealed class GameLoop : IDisposable
         Clock.InFixedStep = true;
         RunPass(LifecycleStep.FixedUpdate);
         PhaseBegins?.Invoke(FramePhase.Physics);
-        if (PhysicsStep is not null)
-        {
-            try
-            {
-                PhysicsStep(Clock.FixedDeltaTime);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"The physics step failed: {e}");
-            }
-        }
-
-        if (TriggerNotifications is not null)
-        {
-            try
-            {
-                TriggerNotifications();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Trigger notifications failed: {e}");
-            }
-        }
+        if (PhysicsStep is { } step) Guarded(step, Clock.FixedDeltaTime, "The physics step");
+        if (TriggerNotifications is { } notify) Guarded(static n => n(), notify, "Trigger notifications");
 
         PhaseBegins?.Invoke(FramePhase.Logic);
         Clock.InFixedStep = false;
@@ -308,7 +386,7 @@ public sealed class GameLoop : IDisposable
         components.RemoveAll(static c => c.IsDestroyed);
     }
 
-    /// <summary>Destroys every object (OnDisable, OnDestroy), stops routines, hands back the previous tween engine and drops the loop's services.</summary>
+    /// <summary>Destroys every object (OnDisable, OnDestroy), stops routines, lets its world go and drops the loop's services.</summary>
     public void Dispose()
     {
         if (disposed) return;
@@ -324,14 +402,19 @@ public sealed class GameLoop : IDisposable
         components.Clear();
         pendingStart.Clear();
         disposed = true;
-        if (Current == this)
-        {
-            Current = null;
-            Tweens.Engine = previousTweenEngine;
-        }
+        // A loop made inside another's life (a nested host) hands the flow back to it.
+        if (Current == this) Current = previous is { disposed: false } ? previous : null;
 
         Disposed?.Invoke();
         Disposed = null;
-        Services.Clear();
+        physics?.Dispose();
+        physics = null;
+        Cameras.Clear();
+        Canvases.Clear();
+        Renderers.Clear();
+        OverlayLabels.Clear();
+        TypedText.Clear();
+        Atlas.Set(null);
+        services.Clear();
     }
 }
