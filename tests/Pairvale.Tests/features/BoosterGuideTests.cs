@@ -9,7 +9,6 @@ using R3;
 namespace Pairvale.Tests.Features;
 
 /// <summary>The booster guide at a level start, answered by its one button as a player does.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class BoosterGuideTests : IDisposable
 {
     private readonly TempFolder data = new();

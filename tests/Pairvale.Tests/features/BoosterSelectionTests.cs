@@ -15,7 +15,6 @@ namespace Pairvale.Tests.Features;
 /// level-clear and pause screens that open it between levels are not here yet, so the tests show
 /// it as they do, once the level is in play.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class BoosterSelectionTests : IDisposable
 {
     private readonly TempFolder data = new();

@@ -9,7 +9,6 @@ using R3;
 namespace Pairvale.Tests.Features;
 
 /// <summary>The booster-buying popup, reached from the HUD's booster buttons and from the booster selection.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class BuyItemTests : IDisposable
 {
     private readonly TempFolder data = new();

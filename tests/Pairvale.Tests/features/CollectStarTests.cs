@@ -4,7 +4,6 @@ using Pairvale.Level;
 
 namespace Pairvale.Tests.Features;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class CollectStarTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -4,7 +4,6 @@ using Pairvale.Models;
 
 namespace Pairvale.Tests.Features;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ComboProgressTests : IDisposable
 {
     private readonly HeadlessHost host = new();

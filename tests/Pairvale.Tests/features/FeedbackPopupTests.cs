@@ -10,7 +10,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.Features;
 
 /// <summary>The feedback popup after a low rating: what the player types is kept in the data folder, exactly.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class FeedbackPopupTests : IDisposable
 {
     private readonly GameSession session = new(seed: 6);

@@ -7,7 +7,6 @@ using R3;
 namespace Pairvale.Tests.Features;
 
 /// <summary>The hand of the first two levels, followed (and disobeyed) through the pointer.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class HandGuideTests : IDisposable
 {
     private readonly TempFolder data = new();

@@ -10,7 +10,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.Features;
 
 /// <summary>The mission chests on the menu and the chest popup they open, tapped through the pointer.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class MissionChestTests : IDisposable
 {
     private readonly TempFolder data = new();

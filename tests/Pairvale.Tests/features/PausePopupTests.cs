@@ -9,7 +9,6 @@ using R3;
 namespace Pairvale.Tests.Features;
 
 /// <summary>The pause popup of level 1, opened from the HUD's pause button or Escape, as a player does.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class PausePopupTests : IDisposable
 {
     private readonly TempFolder data = new();

@@ -7,7 +7,6 @@ using R3;
 namespace Pairvale.Tests.Features;
 
 /// <summary>The rate popup of a level, reached from the pause popup's "RATE" button as a player does.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class RatePopupTests : IDisposable
 {
     private readonly TempFolder data = new();

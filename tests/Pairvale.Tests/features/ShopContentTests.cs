@@ -9,7 +9,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.Features;
 
 /// <summary>The shop over a catalog whose content lacks an entry it reads: it says which, and shows the rest.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class ShopContentTests : IDisposable
 {
     private readonly HeadlessHost host = new();

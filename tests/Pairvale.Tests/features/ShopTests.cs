@@ -11,7 +11,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.Features;
 
 /// <summary>The coin shop in the level scene, reached from a coin revive or a booster purchase the player cannot pay.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class ShopTests : IDisposable
 {
     private const int GiftCooldown = 86400;

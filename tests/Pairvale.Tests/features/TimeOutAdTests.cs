@@ -9,7 +9,6 @@ using R3;
 namespace Pairvale.Tests.Features;
 
 /// <summary>The time-out popup's videos, with the desktop ad network filling as it does for a player.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class TimeOutAdTests : IDisposable
 {
     private readonly GameSession session = new(seed: 2);

@@ -11,7 +11,6 @@ using R3;
 namespace Pairvale.Tests.Features;
 
 /// <summary>Level 1 played to its time-out and answered through the popup, with an ad network that never fills.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class TimeOutPopupTests : IDisposable
 {
     private readonly GameSession session = new(seed: 2, ads: AdNetworkMode.None);

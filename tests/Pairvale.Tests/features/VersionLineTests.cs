@@ -6,7 +6,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.Features;
 
 /// <summary>The settings popup on the menu and the pause popup of a level both end with the game's name and version.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class VersionLineTests : IDisposable
 {
     private readonly TempFolder data = new();

@@ -5,7 +5,6 @@ using R3;
 
 namespace Pairvale.Tests.Level;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ChangeStateTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -2,7 +2,6 @@ using Pairvale.Level;
 
 namespace Pairvale.Tests.Level;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class DataManagerLifetimeTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Pairvale.Scenes;
 namespace Pairvale.Tests.Level;
 
 /// <summary>The pointer path end to end: scripted pointer, pick ray, carried motion, physics and the hole's judgement.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class DragAndHoleTests : IDisposable
 {
     private readonly PlayFieldScene scene = new();

@@ -6,7 +6,6 @@ using Pairvale.UI;
 
 namespace Pairvale.Tests.Level;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameControllerTests : IDisposable
 {
     private LevelFixture? fixture;

@@ -4,7 +4,6 @@ using R3;
 
 namespace Pairvale.Tests;
 
-[Collection(GlobalStateCollection.Name)]
 public class GameModelTests
 {
     private readonly GameModel model = new();

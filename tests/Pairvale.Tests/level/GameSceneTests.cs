@@ -7,7 +7,6 @@ using Pairvale.Tests.Platform;
 
 namespace Pairvale.Tests.Level;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameSceneTests : IDisposable
 {
     private LevelFixture? fixture;

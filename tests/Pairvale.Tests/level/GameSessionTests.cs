@@ -7,7 +7,6 @@ using R3;
 namespace Pairvale.Tests.Level;
 
 /// <summary>Boosters and a whole level through the real start-up and the real "Game" scene, headless.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameSessionTests : IDisposable
 {
     private readonly GameSession session = new(seed: 1);

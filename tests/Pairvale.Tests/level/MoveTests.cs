@@ -3,7 +3,6 @@ using Pairvale.Level;
 
 namespace Pairvale.Tests.Level;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class MoveTests : IDisposable
 {
     private readonly PlayFieldScene scene = new();

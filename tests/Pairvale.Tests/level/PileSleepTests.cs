@@ -5,7 +5,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.Level;
 
 /// <summary>A big level's pile, once it has come to rest, stops costing physics time: it falls asleep.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class PileSleepTests : IDisposable
 {
     /// <summary>

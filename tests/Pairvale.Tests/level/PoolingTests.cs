@@ -3,7 +3,6 @@ using Pairvale.Level;
 
 namespace Pairvale.Tests.Level;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class PoolingTests : IDisposable
 {
     private readonly HeadlessHost host = new();

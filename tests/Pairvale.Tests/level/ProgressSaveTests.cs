@@ -6,7 +6,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.Level;
 
 /// <summary>A won level is in the save file the moment it is won, with what goes with it, without waiting for the app to close.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class ProgressSaveTests : IDisposable
 {
     private readonly TempFolder data = new();

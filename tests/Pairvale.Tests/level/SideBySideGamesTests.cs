@@ -7,7 +7,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.Level;
 
 /// <summary>Two games in one process, each on its own thread and host, never see each other's models, wallet or save.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SideBySideGamesTests
 {
     [Fact]

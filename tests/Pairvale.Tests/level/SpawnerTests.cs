@@ -3,7 +3,6 @@ using Pairvale.Level;
 
 namespace Pairvale.Tests.Level;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class SpawnerTests : IDisposable
 {
     private readonly PlayFieldScene scene = new(playing: false);

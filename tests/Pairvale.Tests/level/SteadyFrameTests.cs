@@ -4,7 +4,6 @@ using Pairvale.Platform;
 namespace Pairvale.Tests.Level;
 
 /// <summary>A level in play, untouched, makes no garbage on the main thread: no collection pauses while the player thinks.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SteadyFrameTests : IDisposable
 {
     private readonly TempFolder data = new();

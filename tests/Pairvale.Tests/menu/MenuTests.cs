@@ -10,7 +10,6 @@ using R3;
 namespace Pairvale.Tests.Menu;
 
 /// <summary>The menu screen of a returning player, pressed through the pointer as a player does.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class MenuTests : IDisposable
 {
     private readonly TempFolder data = new();

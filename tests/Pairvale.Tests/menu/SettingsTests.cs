@@ -8,7 +8,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.Menu;
 
 /// <summary>The menu's settings popup: its switches change the profile both ways and stay as set across runs.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SettingsTests : IDisposable
 {
     private readonly TempFolder data = new();

@@ -3,7 +3,6 @@ using R3;
 
 namespace Pairvale.Tests;
 
-[Collection(GlobalStateCollection.Name)]
 public class DamagedEntryTests
 {
     private const string Key = ProfileFixture.ClassName;

@@ -3,7 +3,6 @@ using R3;
 
 namespace Pairvale.Tests;
 
-[Collection(GlobalStateCollection.Name)]
 public class LoadTests
 {
     private readonly MemoryKeyValueStore store = new();

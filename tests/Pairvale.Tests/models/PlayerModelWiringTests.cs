@@ -6,7 +6,6 @@ using Pairvale.Tests.Platform;
 namespace Pairvale.Tests;
 
 /// <summary>The profile built as start-up builds it, reaching the live notification manager and the listener volume.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class PlayerModelWiringTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -2,7 +2,6 @@ using Pairvale.Models;
 
 namespace Pairvale.Tests;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class RangeCheckTests : IDisposable
 {
     private const string Key = RangedFixture.ClassName;

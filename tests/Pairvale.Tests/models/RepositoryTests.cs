@@ -3,7 +3,6 @@ using Pairvale.Models;
 
 namespace Pairvale.Tests;
 
-[Collection(GlobalStateCollection.Name)]
 public class RepositoryTests
 {
     private readonly MemoryKeyValueStore store = new();

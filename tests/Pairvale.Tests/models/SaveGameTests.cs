@@ -5,7 +5,6 @@ using Pairvale.Tests.Platform;
 namespace Pairvale.Tests;
 
 /// <summary>The save points over one save database: models and balance changes land together or not at all.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SaveGameTests : IDisposable
 {
     private readonly EconomyFixture economy = new();

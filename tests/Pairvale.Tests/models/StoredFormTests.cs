@@ -3,7 +3,6 @@ using Pairvale.Models;
 
 namespace Pairvale.Tests;
 
-[Collection(GlobalStateCollection.Name)]
 public class StoredFormTests
 {
     private readonly MemoryKeyValueStore store = new();

@@ -4,7 +4,6 @@ using Pairvale.Platform;
 
 namespace Pairvale.Tests.Platform;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AnalyticsServicesTests : IDisposable
 {
     private static readonly DateTime Moment = new(2025, 3, 14, 9, 26, 53, 500);

@@ -6,7 +6,6 @@ using Pairvale.Tests.Services;
 namespace Pairvale.Tests.Platform;
 
 /// <summary>The desktop ad network: loads on real time, fills at its rate, and the shown ad's overlay.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class DesktopAdNetworkTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Pairvale.Platform;
 
 namespace Pairvale.Tests.Platform;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class DesktopFeedbackBoxTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -4,7 +4,6 @@ using Pairvale.Platform;
 namespace Pairvale.Tests.Platform;
 
 /// <summary>The desktop game services: the local player's sign-in and the results kept in the save database.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class DesktopGameServicesTests : IDisposable
 {
     private const string Board = "pairvale.levels";

@@ -2,7 +2,6 @@ using Pairvale.Platform;
 
 namespace Pairvale.Tests.Platform;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class DesktopNotificationServiceTests : IDisposable
 {
     private static readonly DateTime Morning = new(2025, 6, 2, 10, 0, 0);

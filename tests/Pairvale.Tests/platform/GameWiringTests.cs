@@ -4,7 +4,6 @@ using Pairvale.Platform;
 namespace Pairvale.Tests.Platform;
 
 /// <summary>The game's services belong to a game loop: the start-up hands the platform's to it, and they end with it.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameWiringTests
 {
     [Fact]

@@ -12,7 +12,6 @@ namespace Pairvale.Tests.Platform;
 /// The desktop game services in the running game: the sign-in at start-up, the won levels kept in
 /// the save database, and the leaderboard screen opened from the pause popup, as a player does it.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class LeaderboardTests : IDisposable
 {
     private readonly TempFolder data = new();

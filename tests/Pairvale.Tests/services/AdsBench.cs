@@ -8,7 +8,7 @@ namespace Pairvale.Tests.Services;
 /// <summary>
 /// The ads controller on its own over a desktop ad network with quick, certain figures: a memory
 /// store for the daily counts, a hand-set date and the text analytics file of a fresh folder.
-/// Global state (analytics service, controller instance): use it in the <see cref="GlobalStateCollection"/>.
+/// Its analytics service and controller are the current loop's (or the test's own flow's), so tests using it run side by side.
 /// </summary>
 internal sealed class AdsBench : IDisposable
 {

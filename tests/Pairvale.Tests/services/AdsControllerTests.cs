@@ -5,7 +5,6 @@ using Pairvale.Services;
 namespace Pairvale.Tests.Services;
 
 /// <summary>What screens rely on from the ads controller, and the daily count every ad event carries.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class AdsControllerTests
 {
     private static string Day(DateTime date) => date.ToString("d", CultureInfo.CurrentCulture);

@@ -8,7 +8,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.Services;
 
 /// <summary>Ads through the real start-up: the banner beside the level, the run's network modes, a video watched in play.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class AdsInGameTests
 {
     [Fact]

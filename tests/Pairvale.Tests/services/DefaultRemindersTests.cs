@@ -7,7 +7,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.Services;
 
 /// <summary>The player's Notify setting schedules the reminders of content/reminders.json in the desktop notification service.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class DefaultRemindersTests : IDisposable
 {
     private static readonly IReadOnlyList<NotificationData> Shipped = ReminderContentReader.Read(ReminderContentReader.DefaultContentFile);

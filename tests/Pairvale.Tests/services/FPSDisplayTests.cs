@@ -2,7 +2,6 @@ using Pairvale.Services;
 
 namespace Pairvale.Tests.Services;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class FPSDisplayTests : IDisposable
 {
     private readonly HeadlessHost host = new();

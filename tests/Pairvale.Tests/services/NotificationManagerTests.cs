@@ -4,7 +4,6 @@ using R3;
 
 namespace Pairvale.Tests.Services;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class NotificationManagerTests : IDisposable
 {
     private static readonly NotificationData[] Reminders =

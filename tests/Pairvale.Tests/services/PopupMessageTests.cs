@@ -5,7 +5,6 @@ using Pairvale.UI;
 
 namespace Pairvale.Tests.Services;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class PopupMessageTests : PopupFixture
 {
     private const string AdsLoading = "Ads is loading...\nPlease try again later";

@@ -4,7 +4,6 @@ using R3;
 
 namespace Pairvale.Tests.Services;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class SoundControlTests : SoundFixture
 {
     private T WithControl<T, TSound>(Action<TSound>? setUp = null)

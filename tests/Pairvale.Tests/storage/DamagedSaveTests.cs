@@ -13,7 +13,6 @@ namespace Pairvale.Tests.Storage;
 /// no crash, what could be read is kept, the damaged file is kept aside as it was, the player is told,
 /// and the game plays on.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class DamagedSaveTests : IDisposable
 {
     private readonly TempFolder data = new();

@@ -6,7 +6,6 @@ namespace Pairvale.Tests.Storage;
 /// A save that opens but is damaged is kept aside byte for byte and rebuilt from what still reads,
 /// whatever its tables are: the recovery knows them only from the file's own schema.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SaveRecoveryTests : IDisposable
 {
     private const int Notes = 400;

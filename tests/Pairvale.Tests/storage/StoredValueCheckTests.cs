@@ -11,7 +11,6 @@ namespace Pairvale.Tests.Storage;
 /// start-up: each is logged by key and member, kept as it was under the backup key, and replaced by
 /// a sound value the game plays on with.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class StoredValueCheckTests : IDisposable
 {
     private const string Player = PlayerModel.ClassName;

@@ -2,7 +2,6 @@ using Pairvale.UI;
 
 namespace Pairvale.Tests.UI;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class BackKeyHandlerTests : PopupFixture
 {
     private readonly BackKeyHandler handler;

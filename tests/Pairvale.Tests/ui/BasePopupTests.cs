@@ -4,7 +4,6 @@ using R3;
 
 namespace Pairvale.Tests.UI;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class BasePopupTests : PopupFixture
 {
     [Fact]

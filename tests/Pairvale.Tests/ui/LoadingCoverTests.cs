@@ -7,7 +7,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.UI;
 
 /// <summary>The loading cover over scene changes, through the real start-up.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class LoadingCoverTests : IDisposable
 {
     private readonly GameSession session = new(seed: 1);

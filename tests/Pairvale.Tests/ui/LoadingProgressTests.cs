@@ -8,7 +8,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.UI;
 
 /// <summary>The loading cover's bar while the start-up builds the object pool, watched frame by frame.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class LoadingProgressTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -3,7 +3,6 @@ using R3;
 
 namespace Pairvale.Tests.UI;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ReactiveUIExtensionTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -12,7 +12,6 @@ using Pairvale.UI;
 namespace Pairvale.Tests.UI;
 
 /// <summary>What follows a won level, played through the level scene: piggy bank, star claim, level clear, new pack.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class WinChainTests : IDisposable
 {
     private readonly TempFolder data = new();

@@ -3,7 +3,6 @@ using Pairvale.Tools;
 namespace Pairvale.Tools.Tests.Autoplay;
 
 /// <summary>The same seed plays the same game: two headless sessions in one process match line for line.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class AutoplayDeterminismTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Microsoft.Data.Sqlite;
 namespace Pairvale.Tools.Tests.Autoplay;
 
 /// <summary>The autoplay command over a save a failing disk has damaged: the game recovers it, says so, and the level is played.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class AutoplayOverDamagedSaveTests : IDisposable
 {
     private readonly TempFolder data = new();

@@ -8,7 +8,6 @@ namespace Pairvale.Tools.Tests.Autoplay;
 /// The first levels played headless through the real start-up, the real "Game" scene and the
 /// scripted pointer, as the autoplay command runs them.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed partial class AutoplayTests
 {
     [Fact]

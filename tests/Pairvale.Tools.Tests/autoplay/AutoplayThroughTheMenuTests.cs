@@ -9,7 +9,6 @@ namespace Pairvale.Tools.Tests.Autoplay;
 /// The bot playing on from a fresh data folder through the menu between levels, opening the
 /// chests and taking the free gift, and the save it leaves accounting for every coin it lists.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed partial class AutoplayThroughTheMenuTests
 {
     [Fact]

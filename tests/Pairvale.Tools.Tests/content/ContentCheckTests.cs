@@ -10,7 +10,6 @@ namespace Pairvale.Tools.Tests.Content;
 /// the game's start-up refuses the same folder with the same problems, each naming its file and
 /// its line or key.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class ContentCheckTests : IDisposable
 {
     private readonly ContentCopy content = new();
