@@ -96,7 +96,9 @@ public static class WindowBench
             return run is null ? double.NaN : Stats.Percentile((game ? run.Game : run.Bare).Select(f => f.Ms).ToList(), 0.95);
         }
 
-        Console.WriteLine(string.Format(Stats.Inv, "level 101: p95 {0:F2} ms, bare loop p95 {1:F2} ms, ratio {2:F3}", P95(101, true), P95(101, false), P95(101, true) / P95(101, false)));
+        // The level 101 line only when that level was run; the last line is always level 100's ratio.
+        if (results.Any(r => r.Level == 101))
+            Console.WriteLine(string.Format(Stats.Inv, "level 101: p95 {0:F2} ms, bare loop p95 {1:F2} ms, ratio {2:F3}", P95(101, true), P95(101, false), P95(101, true) / P95(101, false)));
         Console.WriteLine(string.Format(Stats.Inv, "ratio: {0:F3}", P95(100, true) / P95(100, false)));
         return 0;
     }
