@@ -14,7 +14,9 @@ namespace Pairvale.Testing;
 /// A player on a headless game: plays the player's current level through the pointer and answers
 /// every screen around it by pressing its buttons, as a person would: the booster selection, the
 /// guides, the ads (watched to the end), the time-out offers, the star claim and the level clear.
-/// It never sets a state or a value of the game itself.
+/// It never sets a state or a value of the game itself. At a human pace it first looks for each
+/// object and carries it as long as its <see cref="PaceModel"/> says, in game time, and now and
+/// then drops a wrong one.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -36,14 +38,29 @@ public sealed class AutoplayBot
 
     private readonly DesktopAdNetwork ads;
 
+    private readonly PaceModel pace;
+
+    /// <summary>The human pace's looks and slips; apart from <see cref="random"/>, so a sharp run draws as it always did.</summary>
+    private readonly Random paceRandom;
+
+    /// <summary>Playing seconds still to look before the next object is found; null until the look starts.</summary>
+    private double? lookLeft;
+
+    /// <summary>The object waiting in the hole was dropped by the bot, so its twin is already in sight.</summary>
+    private bool twinInSight;
+
     /// <param name="ads">The run's ad network, whose overlay the bot watches like a player.</param>
     /// <param name="idle">The bot only answers screens and never touches the field, so it scores nothing.</param>
-    public AutoplayBot(HeadlessHost host, DesktopAdNetwork ads, Random random, bool idle = false)
+    /// <param name="pace">How fast it finds and carries objects; the sharp pace when none is given.</param>
+    /// <param name="paceRandom">The source of the pace's looks and slips.</param>
+    public AutoplayBot(HeadlessHost host, DesktopAdNetwork ads, Random random, bool idle = false, PaceModel? pace = null, Random? paceRandom = null)
     {
         this.host = host;
         this.ads = ads;
         this.random = random;
         this.idle = idle;
+        this.pace = pace ?? PaceModel.Sharp;
+        this.paceRandom = paceRandom ?? new Random(0);
         hand = new PointerHand(host);
         ui = new UiPointer(host);
         menu = new MenuVisit(host, ui);
@@ -106,7 +123,7 @@ public sealed class AutoplayBot
                 if (Player.Level.Value > level && !OnScreen.IsShown(PopupType.ClearLevel) && !OnScreen.IsShown(PopupType.UnlockPack))
                 {
                     report.Won = true;
-                    report.Ending = "won";
+                    report.Ending = report.Revives > 0 ? "won after " + Revives(report.Revives) : "won";
                     return report;
                 }
 
@@ -120,17 +137,27 @@ public sealed class AutoplayBot
                 {
                     if (Answer(popup, report))
                     {
-                        report.Ending = report.Revives > 0 ? $"lost after {report.Revives} revive{(report.Revives == 1 ? "" : "s")}" : "lost";
+                        report.Ending = report.Revives > 0 ? "lost after " + Revives(report.Revives) : "lost";
                         return report;
                     }
 
                     continue;
                 }
 
-                if (game?.State.Value is GameStatePlaying && !idle && PickNext(game) is { } grab)
+                if (game?.State.Value is GameStatePlaying && !idle)
                 {
-                    Throw(game, grab);
-                    continue;
+                    if (StillLooking(game))
+                    {
+                        host.RunFrame();
+                        lookLeft -= host.FrameTime;
+                        continue;
+                    }
+
+                    if (PickNext(game) is { } grab)
+                    {
+                        Throw(game, Slip(game, grab));
+                        continue;
+                    }
                 }
 
                 if (game is null && OnScreen.IsMenu)
@@ -139,7 +166,6 @@ public sealed class AutoplayBot
                     menu.Step();
                     continue;
                 }
-
                 host.RunFrame();
             }
         }
@@ -149,6 +175,47 @@ public sealed class AutoplayBot
             report.Screens = string.Join(" > ", screens);
             report.Wallet = ledger.TakeLines();
         }
+    }
+
+    private static string Revives(int count) => count == 1 ? "1 revive" : $"{count} revives";
+
+    /// <summary>
+    /// True while the player is still looking for the next object: a pair among the loose objects
+    /// on an empty hole (or after a wrong drop), the twin when its pair was found. Only playing time counts.
+    /// </summary>
+    private bool StillLooking(GameModel game)
+    {
+        if (pace.IsSharp) return false;
+        if (lookLeft is null)
+        {
+            var waiting = SceneObject.FindWithTag(Const.TagManHolde)?.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty;
+            var pointed = game.TutorialObject is { ActiveInHierarchy: true };
+            lookLeft = pointed || (twinInSight && waiting.Length > 0)
+                ? pace.TwinSeconds
+                : pace.SearchSeconds(game.ItemObjects.Count(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false }), paceRandom);
+        }
+        return lookLeft > 0;
+    }
+
+    /// <summary>
+    /// Now and then a person drops the wrong object on the one waiting in the hole: any loose one of
+    /// another kind that shows. The hole throws it back and the twin is looked for again.
+    /// </summary>
+    private Grab Slip(GameModel game, Grab grab)
+    {
+        if (pace.IsSharp || !grab.ToHole || game.TutorialObject is { ActiveInHierarchy: true } || Camera.Main is not { } camera) return grab;
+        var waiting = SceneObject.FindWithTag(Const.TagManHolde)?.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty;
+        if (waiting.Length == 0 || paceRandom.NextDouble() >= pace.WrongDropChance) return grab;
+        var others = game.ItemObjects
+            .Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false } item && item.ID != waiting && PointerHand.IsAtRest(o) && !missed.Contains(o))
+            .OrderBy(_ => paceRandom.Next())
+            .Take(8);
+        foreach (var other in others)
+        {
+            if (PointerHand.FindGrip(camera, other) is { } grip) return new Grab(other, grip, true);
+        }
+
+        return grab;
     }
 
     /// <summary>Answers the popup on top; true once a lost level's replay has been pressed.</summary>
@@ -339,6 +406,23 @@ public sealed class AutoplayBot
         }
 
         missed.Clear();
+        if (!pace.IsSharp)
+        {
+            var fromHole = target.Transform.Position - hole.Transform.Position;
+            host.RunSeconds(pace.CarrySeconds(new Vector2(fromHole.X, fromHole.Z).Length()));
+            if (grab.ToHole)
+            {
+                // The first of a pair in: its twin was seen with it. A twin or a wrong one in: a search again.
+                twinInSight = (hole.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty).Length == 0;
+                lookLeft = null;
+            }
+            else
+            {
+                // Moved off what the player was reaching for, which now shows.
+                lookLeft = pace.TwinSeconds;
+            }
+        }
+
         hand.CarryTo(camera, target, grab.ToHole ? hole.Transform.Position : AsideOf(target.Transform.Position));
         hand.LetGo();
         hand.WaitForLanding(target);

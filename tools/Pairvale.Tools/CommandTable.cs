@@ -15,6 +15,7 @@ public static class CommandTable
         new SoakCommand(),
         new FramePlotCommand(),
         new PackageCommand(),
+        new BalanceCommand(),
     };
 
     public static ICommand? Find(string name) =>
