@@ -20,7 +20,7 @@ namespace Pairvale.Testing;
 /// </summary>
 public sealed class AutoplayBot
 {
-    /// <summary>Game seconds one attempt may take before the bot gives up on it (a stuck screen).</summary>
+    /// <summary>Game seconds one attempt may take on top of its level's countdown before the bot gives up on it (a stuck screen).</summary>
     public const double AttemptLimitSeconds = 900;
 
     private readonly HeadlessHost host;
@@ -94,6 +94,7 @@ public sealed class AutoplayBot
         menu.Reset();
         var report = new AttemptReport { Level = level };
         var start = host.Loop.Clock.UnscaledTime;
+        var allowed = AttemptLimitSeconds + (DataManager.Instance?.GetLevel(level).time ?? 0);
         GameModel? counted = null;
         var startTime = 0;
         var watches = new CompositeDisposable();
@@ -101,7 +102,7 @@ public sealed class AutoplayBot
         {
             while (true)
             {
-                if (host.Loop.Clock.UnscaledTime - start > AttemptLimitSeconds)
+                if (host.Loop.Clock.UnscaledTime - start > allowed)
                 {
                     report.Ending = "stuck on " + (BackKeyHandler.FindTopPopup()?.popupType.ToString() ?? Game?.State.Value?.GetType().Name ?? "nothing");
                     return report;

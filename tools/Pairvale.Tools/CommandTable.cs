@@ -16,6 +16,7 @@ public static class CommandTable
         new FramePlotCommand(),
         new PackageCommand(),
         new BalanceCommand(),
+        new RetuneCommand(),
     };
 
     public static ICommand? Find(string name) =>
