@@ -33,6 +33,24 @@ public sealed class AutoplayBot
     /// <summary>Objects a press failed to catch since the last successful pick.</summary>
     private readonly HashSet<SceneObject> missed = new();
 
+    /// <summary>
+    /// Playing seconds (looks aside) the finger may go without catching an object before the bot
+    /// takes the wanted one for out of reach (under a control, say) and lets the hint fetch it.
+    /// </summary>
+    public const double OutOfReachSeconds = 3;
+
+    /// <summary>The hint booster's button on the level's HUD.</summary>
+    public const string HintButtonName = "booster_" + GameDefine.HintKey;
+
+    /// <summary>Frames of play, looks aside, since the finger last caught an object.</summary>
+    private long framesWithoutCatch;
+
+    /// <summary>The bot pressed the hint for an object out of reach, so a buy offer for it is taken.</summary>
+    private bool askedForHint;
+
+    /// <summary>The last throw's press caught its object.</summary>
+    private bool caught;
+
     private bool triedBonusVideo;
     private bool triedClaimVideo;
 
@@ -90,7 +108,8 @@ public sealed class AutoplayBot
     {
         var level = Player.Level.Value;
         screens.Clear();
-        triedBonusVideo = triedClaimVideo = false;
+        triedBonusVideo = triedClaimVideo = askedForHint = false;
+        framesWithoutCatch = 0;
         menu.Reset();
         var report = new AttemptReport { Level = level };
         var start = host.Loop.Clock.UnscaledTime;
@@ -154,11 +173,23 @@ public sealed class AutoplayBot
                         continue;
                     }
 
+                    // What is wanted lies where no press reaches it: a player lets the hint fetch it.
+                    if (framesWithoutCatch * host.FrameTime >= OutOfReachSeconds && ui.TryTap(HintButtonName))
+                    {
+                        askedForHint = true;
+                        framesWithoutCatch = 0;
+                        continue;
+                    }
+
+                    var before = host.FrameCount;
                     if (PickNext(game) is { } grab)
                     {
                         Throw(game, Slip(game, grab));
+                        framesWithoutCatch = caught ? 0 : framesWithoutCatch + host.FrameCount - before;
                         continue;
                     }
+
+                    framesWithoutCatch++;
                 }
 
                 if (game is null && OnScreen.IsMenu)
@@ -261,6 +292,11 @@ public sealed class AutoplayBot
                 Press(LosePopupBuilder.ReplayName);
                 return true;
             case PopupType.BuyItem:
+                // Out of hints with the wanted object out of reach: a pack for coins, once; else no.
+                var buy = askedForHint && Economy.Catalog.Wallet.GetBalance(GameDefine.CoinKey) > 0;
+                askedForHint = false;
+                if (!buy || !ui.TryTap(BuyItemBuilder.BuyName)) Press(PopupBuilder.CloseName);
+                break;
             case PopupType.Pause:
             case PopupType.Setting:
             case PopupType.Rate:
@@ -376,9 +412,10 @@ public sealed class AutoplayBot
         // Everything wanted lies under something: lift the one on top out of the way.
         foreach (var obj in ordered)
         {
-            if (PointerHand.HitAt(camera, PointerHand.ScreenOf(camera, obj.Transform.Position)) is { } cover && cover != obj && PointerHand.IsAtRest(cover) && !missed.Contains(cover))
+            if (PointerHand.HitAt(camera, PointerHand.ScreenOf(camera, obj.Transform.Position)) is { } cover && cover != obj && PointerHand.IsAtRest(cover) && !missed.Contains(cover)
+                && PointerHand.FindGrip(camera, cover) is { } grip)
             {
-                return new Grab(cover, PointerHand.ScreenOf(camera, cover.Transform.Position), false);
+                return new Grab(cover, grip, false);
             }
         }
 
@@ -390,6 +427,7 @@ public sealed class AutoplayBot
     /// <summary>Press on the object, carry it over the hole (or aside), hold still and let go, so it drops straight down.</summary>
     private void Throw(GameModel game, Grab grab)
     {
+        caught = false;
         var camera = Camera.Main;
         var hole = SceneObject.FindWithTag(Const.TagManHolde);
         if (camera is null || hole is null)
@@ -399,7 +437,8 @@ public sealed class AutoplayBot
         }
 
         var target = grab.Target;
-        if (!hand.Pick(game, target, grab.Screen))
+        caught = hand.Pick(game, target, grab.Screen);
+        if (!caught)
         {
             // Nothing caught (under a control, say): leave it until something moves.
             missed.Add(target);

@@ -32,7 +32,7 @@ public sealed class PointerHand(HeadlessHost host)
 
     private const float GripStep = 0.2f;
 
-    /// <summary>A screen point where a press catches <paramref name="obj"/> itself: its middle, else a part that shows.</summary>
+    /// <summary>A screen point where a press catches <paramref name="obj"/> itself: its middle, else a part that shows, never under a control.</summary>
     public static Vector2? FindGrip(Camera camera, SceneObject obj)
     {
         var centre = obj.Transform.Position;
@@ -44,7 +44,7 @@ public sealed class PointerHand(HeadlessHost host)
                 var angle = 2f * MathF.PI * k / steps;
                 var offset = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (ring * GripStep);
                 var screen = ScreenOf(camera, centre + offset);
-                if (HitAt(camera, screen) == obj) return screen;
+                if (HitAt(camera, screen) == obj && EventSystem.Current.Raycast(screen) is null) return screen;
             }
         }
 
