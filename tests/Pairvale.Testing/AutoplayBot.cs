@@ -212,8 +212,10 @@ public sealed class AutoplayBot
     private static string Revives(int count) => count == 1 ? "1 revive" : $"{count} revives";
 
     /// <summary>
-    /// True while the player is still looking for the next object: a pair among the loose objects
-    /// on an empty hole (or after a wrong drop), the twin when its pair was found. Only playing time counts.
+    /// True while the player is still looking for the next object: the twin of the one about to be
+    /// picked on an empty hole (or of the waiting one, after a wrong drop), scanning the loose
+    /// objects until one of that kind turns up; a twin already seen with its pair is only reached
+    /// for. Only playing time counts.
     /// </summary>
     private bool StillLooking(GameModel game)
     {
@@ -221,11 +223,21 @@ public sealed class AutoplayBot
         if (lookLeft is null)
         {
             var waiting = SceneObject.FindWithTag(Const.TagManHolde)?.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty;
-            var pointed = game.TutorialObject is { ActiveInHierarchy: true };
-            lookLeft = pointed || (twinInSight && waiting.Length > 0)
-                ? pace.TwinSeconds
-                : pace.SearchSeconds(game.ItemObjects.Count(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false }), paceRandom);
+            if (game.TutorialObject is { ActiveInHierarchy: true } || (twinInSight && waiting.Length > 0))
+            {
+                lookLeft = pace.TwinSeconds;
+            }
+            else
+            {
+                var kind = waiting.Length > 0 ? waiting : PickNext(game)?.Target.GetComponent<Item>()?.ID;
+                // Nothing at rest to look at yet: the pile is still falling.
+                if (kind is null) return false;
+                var loose = game.ItemObjects.Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false }).ToList();
+                var copies = loose.Count(o => o.GetComponent<Item>()!.ID == kind);
+                lookLeft = pace.SearchSeconds(loose.Count, copies, paceRandom);
+            }
         }
+
         return lookLeft > 0;
     }
 

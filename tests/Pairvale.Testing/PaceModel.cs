@@ -9,10 +9,10 @@ public sealed record PaceModel
 {
     public static PaceModel Sharp { get; } = new();
 
-    /// <summary>Looking for a pair on an empty hole, before counting the objects.</summary>
+    /// <summary>Looking for a twin, before counting the objects looked at.</summary>
     public double SearchBaseSeconds { get; init; }
 
-    /// <summary>More looking for every loose object on the field.</summary>
+    /// <summary>More looking for every object looked at on the way to the twin.</summary>
     public double SearchPerObjectSeconds { get; init; }
 
     /// <summary>One search lasts between (1 - spread) and (1 + spread) times its mean.</summary>
@@ -34,9 +34,12 @@ public sealed record PaceModel
 
     public bool IsSharp => this == Sharp;
 
-    /// <summary>The look for a pair among <paramref name="looseObjects"/> objects.</summary>
-    public double SearchSeconds(int looseObjects, Random random) =>
-        (SearchBaseSeconds + SearchPerObjectSeconds * looseObjects) * (1 + SearchSpread * (2 * random.NextDouble() - 1));
+    /// <summary>
+    /// The look for an object of a kind <paramref name="copies"/> of the <paramref name="looseObjects"/>
+    /// loose objects are of: scanning the field, about one object in that many is of the kind.
+    /// </summary>
+    public double SearchSeconds(int looseObjects, int copies, Random random) =>
+        (SearchBaseSeconds + SearchPerObjectSeconds * looseObjects / Math.Max(1, copies)) * (1 + SearchSpread * (2 * random.NextDouble() - 1));
 
     public double CarrySeconds(float distance) => CarryBaseSeconds + CarryPerUnitSeconds * distance;
 

@@ -14,13 +14,14 @@ public sealed class PaceValidationTests : IDisposable
         var human = PaceReader.Read(content.File("pace.json"));
 
         Assert.False(human.IsSharp);
-        Assert.True(human.SearchSeconds(100, new Random(1)) > human.SearchSeconds(10, new Random(1)), "a fuller field takes longer to search");
+        Assert.True(human.SearchSeconds(100, 2, new Random(1)) > human.SearchSeconds(10, 2, new Random(1)), "a fuller field takes longer to search");
+        Assert.True(human.SearchSeconds(100, 6, new Random(1)) < human.SearchSeconds(100, 2, new Random(1)), "a kind with more copies turns up sooner");
         Assert.True(human.CarrySeconds(5) > human.CarrySeconds(1), "a longer carry takes longer");
         Assert.Same(PaceModel.Sharp, PaceReader.For(Pace.Sharp, content.File("pace.json")));
     }
 
     [Theory]
-    [InlineData("\"search_per_object_seconds\": 0.03", "\"search_per_object_seconds\": -1", "pace.json: 'search_per_object_seconds' must be between 0 and 1")]
+    [InlineData("\"search_per_object_seconds\": 0.06", "\"search_per_object_seconds\": -1", "pace.json: 'search_per_object_seconds' must be between 0 and 1")]
     [InlineData("\"wrong_drop_chance\": 0.05", "\"wrong_drop_chance\": 0.9", "pace.json: 'wrong_drop_chance' must be between 0 and 0.5")]
     [InlineData("\"twin_seconds\": 0.4", "\"twin_seconds\": \"soon\"", "pace.json: 'twin_seconds' must be a number")]
     [InlineData("\"seed\": 11", "\"sead\": 11", "pace.json: 'seed' is missing")]

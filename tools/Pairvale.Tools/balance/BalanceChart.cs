@@ -28,6 +28,7 @@ public sealed class BalanceChart
     private static readonly Vector4 SharpColor = Rgb(52, 110, 200);
     private static readonly Vector4 HumanColor = Rgb(232, 124, 32);
     private static readonly Vector4 LimitColor = Rgb(200, 50, 60);
+    private static readonly Vector4 WaveColor = Rgb(150, 170, 140);
 
     private readonly Canvas canvas = new(Width, Height);
     private readonly GlyphFont title, text, small;
@@ -86,10 +87,11 @@ public sealed class BalanceChart
     {
         var x = Left;
         const float y = 96;
-        x = LegendEntry(x, y, SharpColor, true, false, "sharp bot: finds every twin at once");
-        x = LegendEntry(x, y, HumanColor, true, false, "human pace: looks for each object (content/pace.json)");
+        x = LegendEntry(x, y, SharpColor, true, false, "sharp bot: sees every twin at once");
+        x = LegendEntry(x, y, HumanColor, true, false, "human pace: looks for each twin");
         x = LegendEntry(x, y, LimitColor, false, false, "time limit");
-        LegendEntry(x, y, SharpColor, false, true, "sharp goal: a quarter of the time left");
+        x = LegendEntry(x, y, SharpColor, false, true, "sharp goal: 25% of the time left");
+        LegendEntry(x, y, WaveColor, false, true, "breather: a wave starts");
     }
 
     private float LegendEntry(float x, float y, Vector4 color, bool series, bool dashed, string label)
@@ -120,6 +122,12 @@ public sealed class BalanceChart
         }
 
         text.Draw(canvas, "median time used / time limit", Left - 100, ShareTop - 40, Ink);
+        // Each breather starts a wave: a level with fewer objects than the one before.
+        for (var i = 1; i < rows.Count; i++)
+        {
+            if (rows[i].Objects < rows[i - 1].Objects) Line(X(rows[i].Level - 0.5), ShareTop, X(rows[i].Level - 0.5), ShareBottom, 1f, WaveColor, true);
+        }
+
         Line(Left, ShareY(1), Right, ShareY(1), 2f, LimitColor, false);
         small.Draw(canvas, "over the limit: revived (30 s each, two at most)", Right - 4, ShareY(1) - 22, LimitColor, 1f);
         Line(Left, ShareY(1 - BalanceTargets.SharpTimeLeft), Right, ShareY(1 - BalanceTargets.SharpTimeLeft), 1.6f, SharpColor, true);
