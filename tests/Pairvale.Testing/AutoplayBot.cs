@@ -256,7 +256,7 @@ public sealed class AutoplayBot
             .Take(8);
         foreach (var other in others)
         {
-            if (PointerHand.FindGrip(camera, other) is { } grip) return new Grab(other, grip, true);
+            if (PointerHand.FindGrip(camera, other, clearOfControls: true) is { } grip) return new Grab(other, grip, true);
         }
 
         return grab;
@@ -398,7 +398,7 @@ public sealed class AutoplayBot
         if (Camera.Main is not { } camera) return null;
         if (model.TutorialObject is { ActiveInHierarchy: true } pointed)
         {
-            return PointerHand.IsAtRest(pointed) && PointerHand.FindGrip(camera, pointed) is { } at ? new Grab(pointed, at, true) : null;
+            return PointerHand.IsAtRest(pointed) && PointerHand.FindGrip(camera, pointed, clearOfControls: true) is { } at ? new Grab(pointed, at, true) : null;
         }
 
         var hole = SceneObject.FindWithTag(Const.TagManHolde);
@@ -418,14 +418,14 @@ public sealed class AutoplayBot
             .ToList();
         foreach (var obj in ordered)
         {
-            if (PointerHand.FindGrip(camera, obj) is { } grip) return new Grab(obj, grip, true);
+            if (PointerHand.FindGrip(camera, obj, clearOfControls: true) is { } grip) return new Grab(obj, grip, true);
         }
 
         // Everything wanted lies under something: lift the one on top out of the way.
         foreach (var obj in ordered)
         {
             if (PointerHand.HitAt(camera, PointerHand.ScreenOf(camera, obj.Transform.Position)) is { } cover && cover != obj && PointerHand.IsAtRest(cover) && !missed.Contains(cover)
-                && PointerHand.FindGrip(camera, cover) is { } grip)
+                && PointerHand.FindGrip(camera, cover, clearOfControls: true) is { } grip)
             {
                 return new Grab(cover, grip, false);
             }
