@@ -198,6 +198,7 @@ public sealed class AutoplayBot
                     menu.Step();
                     continue;
                 }
+
                 host.RunFrame();
             }
         }
@@ -211,6 +212,13 @@ public sealed class AutoplayBot
 
     private static string Revives(int count) => count == 1 ? "1 revive" : $"{count} revives";
 
+    /// <summary>The kind waiting in the hole, or "" when it is empty.</summary>
+    private static string WaitingKind() => SceneObject.FindWithTag(Const.TagManHolde)?.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty;
+
+    /// <summary>The objects on the field a finger can go for: active and not in the hole.</summary>
+    private static List<SceneObject> Loose(GameModel game) =>
+        game.ItemObjects.Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false }).ToList();
+
     /// <summary>
     /// True while the player is still looking for the next object: the twin of the one about to be
     /// picked on an empty hole (or of the waiting one, after a wrong drop), scanning the loose
@@ -222,7 +230,7 @@ public sealed class AutoplayBot
         if (pace.IsSharp) return false;
         if (lookLeft is null)
         {
-            var waiting = SceneObject.FindWithTag(Const.TagManHolde)?.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty;
+            var waiting = WaitingKind();
             if (game.TutorialObject is { ActiveInHierarchy: true } || (twinInSight && waiting.Length > 0))
             {
                 lookLeft = pace.TwinSeconds;
@@ -232,7 +240,7 @@ public sealed class AutoplayBot
                 var kind = waiting.Length > 0 ? waiting : PickNext(game)?.Target.GetComponent<Item>()?.ID;
                 // Nothing at rest to look at yet: the pile is still falling.
                 if (kind is null) return false;
-                var loose = game.ItemObjects.Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false }).ToList();
+                var loose = Loose(game);
                 var copies = loose.Count(o => o.GetComponent<Item>()!.ID == kind);
                 lookLeft = pace.SearchSeconds(loose.Count, copies, paceRandom);
             }
@@ -248,10 +256,10 @@ public sealed class AutoplayBot
     private Grab Slip(GameModel game, Grab grab)
     {
         if (pace.IsSharp || !grab.ToHole || game.TutorialObject is { ActiveInHierarchy: true } || Camera.Main is not { } camera) return grab;
-        var waiting = SceneObject.FindWithTag(Const.TagManHolde)?.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty;
+        var waiting = WaitingKind();
         if (waiting.Length == 0 || paceRandom.NextDouble() >= pace.WrongDropChance) return grab;
-        var others = game.ItemObjects
-            .Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false } item && item.ID != waiting && PointerHand.IsAtRest(o) && !missed.Contains(o))
+        var others = Loose(game)
+            .Where(o => o.GetComponent<Item>()!.ID != waiting && PointerHand.IsAtRest(o) && !missed.Contains(o))
             .OrderBy(_ => paceRandom.Next())
             .Take(8);
         foreach (var other in others)
@@ -402,10 +410,8 @@ public sealed class AutoplayBot
         }
 
         var hole = SceneObject.FindWithTag(Const.TagManHolde);
-        var waiting = hole?.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty;
-        var loose = model.ItemObjects
-            .Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false })
-            .ToList();
+        var waiting = WaitingKind();
+        var loose = Loose(model);
         if (loose.Count == 0) return null;
         IEnumerable<SceneObject> wanted = waiting.Length > 0
             ? loose.Where(o => o.GetComponent<Item>()!.ID == waiting)
@@ -465,7 +471,7 @@ public sealed class AutoplayBot
             if (grab.ToHole)
             {
                 // The first of a pair in: its twin was seen with it. A twin or a wrong one in: a search again.
-                twinInSight = (hole.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty).Length == 0;
+                twinInSight = WaitingKind().Length == 0;
                 lookLeft = null;
             }
             else

@@ -129,7 +129,7 @@ public sealed class BalanceChart
         }
 
         Line(Left, ShareY(1), Right, ShareY(1), 2f, LimitColor, false);
-        small.Draw(canvas, "over the limit: revived (30 s each, two at most)", Right - 4, ShareY(1) - 22, LimitColor, 1f);
+        small.Draw(canvas, "over the limit: played on after a revive (two at most)", Left + 8, ShareY(1) - 22, LimitColor);
         Line(Left, ShareY(1 - BalanceTargets.SharpTimeLeft), Right, ShareY(1 - BalanceTargets.SharpTimeLeft), 1.6f, SharpColor, true);
         Series(r => r.Sharp, SharpColor);
         Series(r => r.Human, HumanColor);

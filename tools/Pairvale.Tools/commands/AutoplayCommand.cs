@@ -90,7 +90,9 @@ public sealed class AutoplayCommand : ICommand
             // Closing the game: it loses focus and pauses, and the start-up object saves everything.
             host.Loop.SetFocus(false);
             host.Loop.SetPaused(true);
-            return lost == 0 || idle ? 0 : 1;
+            // Played on until won: done when the last level fell, whatever the replays on the way.
+            var done = options.UntilWon ? player.Level.Value > last : lost == 0 || idle;
+            return done ? 0 : 1;
         }
         catch (Exception e) when (e is ContentCheckException or EconomyException or EconomyContentException or ContentException or SaveDatabaseException or IOException or TimeoutException)
         {
