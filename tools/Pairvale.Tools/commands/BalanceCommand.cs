@@ -8,13 +8,17 @@ namespace Pairvale.Tools.Commands;
 /// <summary>
 /// `balance --levels A-B --seeds N [--out DIR] [--jobs J] [--logs DIR]`: plays levels 1..B with
 /// both paces over seeds 1..N, one child autoplay per seed and pace on its own fresh data folder,
-/// J at a time (all of them by default), with a progress bar; then writes the report of levels
+/// J at a time (half the cores by default: each child steps its physics on
+/// several threads), with a progress bar; then writes the report of levels
 /// A..B, balance.csv and balance.png, into DIR (docs/ of the repository by default) and prints how
 /// many levels meet the table's goals. --logs keeps every run's attempt lines there.
 /// </summary>
 public sealed class BalanceCommand : ICommand
 {
     private const string Usage = "usage: Pairvale.Tools balance --levels A-B --seeds N [--out DIR] [--jobs J] [--logs DIR]";
+
+    /// <summary>Half the cores: the machine stays usable, and each child runs its physics on threads of its own.</summary>
+    public static int DefaultJobs => Math.Max(1, Environment.ProcessorCount / 2);
 
     public string Name => "balance";
 
@@ -179,7 +183,7 @@ public sealed class BalanceCommand : ICommand
             return false;
         }
 
-        options = new Options(first, last, seeds, jobs > 0 ? jobs : 2 * seeds, outFolder, logFolder);
+        options = new Options(first, last, seeds, jobs > 0 ? jobs : DefaultJobs, outFolder, logFolder);
         return true;
     }
 }
