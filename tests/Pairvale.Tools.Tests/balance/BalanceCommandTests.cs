@@ -60,6 +60,7 @@ public sealed class BalanceCommandTests
     [InlineData("--levels", "5-2", "--seeds", "2")]
     [InlineData("--levels", "1-3", "--seeds", "0")]
     [InlineData("--levels", "1-999", "--seeds", "1")]
+    [InlineData("--levels", "1-3", "--seeds", "1", "--jobs", "0")]
     public void A_bad_command_line_is_a_usage_error(params string[] args)
     {
         var error = new StringWriter();
