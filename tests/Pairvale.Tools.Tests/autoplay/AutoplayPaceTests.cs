@@ -28,7 +28,7 @@ public sealed class AutoplayPaceTests
     }
 
     private static int[] Seconds(string[] lines) =>
-        lines.Select(Pairvale.Tools.Autoplay.AttemptReport.TryParse).OfType<Pairvale.Tools.Autoplay.AttemptReport>().Select(a => a.SecondsUsed).ToArray();
+        lines.Select(AttemptReport.TryParse).OfType<AttemptReport>().Select(a => a.SecondsUsed).ToArray();
 
     private static string[] Autoplay(params string[] args)
     {

@@ -1,4 +1,5 @@
 using Pairvale.Level;
+using Pairvale.Testing;
 
 namespace Pairvale.Tools.Balance;
 
@@ -11,5 +12,5 @@ public sealed record BalanceRow(int Level, int Objects, int Kinds, int TimeLimit
     /// <summary>The kinds a level's objects come in: the spawner steps through variety + 1 ids (the opening layouts through their three), never more than there are pairs.</summary>
     public static int KindsOf(LevelInfo level) => Math.Min(level.items / 2, level.pairs is 2 or 3 ? OpeningKinds : level.pairs + 1);
 
-    public PaceFigures Of(Autoplay.Pace pace) => pace == Autoplay.Pace.Human ? Human : Sharp;
+    public PaceFigures Of(Pace pace) => pace == Pace.Human ? Human : Sharp;
 }
