@@ -3,7 +3,6 @@ using Pairvale.Tools;
 namespace Pairvale.Tools.Tests.Autoplay;
 
 /// <summary>The autoplay command's pace and replay options.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class AutoplayPaceTests
 {
     [Theory]

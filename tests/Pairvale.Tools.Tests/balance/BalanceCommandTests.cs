@@ -7,7 +7,6 @@ using Pairvale.Tools.Balance;
 namespace Pairvale.Tools.Tests.Balance;
 
 /// <summary>The balance report played for real: a few levels at both paces over two seeds, in child processes.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class BalanceCommandTests
 {
     private const int Seeds = 2;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pairvale.Tools.Forge;
+using Canvas = Pairvale.Tools.Forge.Canvas;
 
 namespace Pairvale.Tools.Balance;
 
