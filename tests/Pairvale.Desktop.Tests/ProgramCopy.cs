@@ -24,6 +24,23 @@ internal sealed class ProgramCopy : IDisposable
         File.WriteAllText(path, text.Replace(shipped, broken, StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// Rewrites one cell of a level's row in levels.csv (0 is the id, 1 the variety, 4 unlockPackages),
+    /// or drops the row when the value is null. The other cells stay as shipped: the time column is
+    /// tuned from the balance report, so no test spells a row out.
+    /// </summary>
+    public void ChangeLevel(int id, int column, string? value)
+    {
+        var path = Path.Combine(Content, "levels.csv");
+        var prefix = id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",";
+        var lines = File.ReadAllLines(path);
+        var row = Array.FindIndex(lines, l => l.StartsWith(prefix, StringComparison.Ordinal));
+        Assert.True(row > 0, $"levels.csv has no level {id}");
+        var cells = lines[row].Split(',');
+        cells[column] = value ?? "";
+        File.WriteAllLines(path, value is null ? lines.Where((_, i) => i != row) : lines.Select((l, i) => i == row ? string.Join(',', cells) : l));
+    }
+
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 
     private static void Copy(string from, string to)

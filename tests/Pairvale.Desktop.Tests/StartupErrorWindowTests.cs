@@ -89,7 +89,7 @@ public sealed class StartupErrorWindowTests
     private static ProgramCopy BrokenCopy()
     {
         var copy = new ProgramCopy();
-        copy.Replace("levels.csv", "3,4,10,40,false", "2,4,10,40,false");
+        copy.ChangeLevel(3, 0, "2");
         return copy;
     }
 

@@ -54,15 +54,14 @@ public sealed class StartupTests
 
     private static void Break(ProgramCopy copy, string broken)
     {
-        const string Level3 = "3,4,10,40,false";
         switch (broken)
         {
-            case "duplicate level id": copy.Replace("levels.csv", Level3, "2,4,10,40,false"); break;
-            case "missing level id": copy.Replace("levels.csv", "\n5,5,14,45,true", ""); break;
-            case "variety -3": copy.Replace("levels.csv", Level3, "3,-3,10,40,false"); break;
-            case "variety 2,000,000,000": copy.Replace("levels.csv", Level3, "3,2000000000,10,40,false"); break;
+            case "duplicate level id": copy.ChangeLevel(3, 0, "2"); break;
+            case "missing level id": copy.ChangeLevel(5, 0, null); break;
+            case "variety -3": copy.ChangeLevel(3, 1, "-3"); break;
+            case "variety 2,000,000,000": copy.ChangeLevel(3, 1, "2000000000"); break;
             case "level table with only its header": File.WriteAllText(Path.Combine(copy.Content, "levels.csv"), "id,pairs,items,time,unlockPackages\n"); break;
-            case "more unlocking rows than packages": copy.Replace("levels.csv", Level3, "3,4,10,40,true"); break;
+            case "more unlocking rows than packages": copy.ChangeLevel(3, 4, "true"); break;
             case "item with no model": copy.Replace("items.csv", "5,Screwdriver,", "5,Unicorn_Horn,"); break;
             case "deleted model file": File.Delete(Path.Combine(copy.Content, "models", "items", "Acorn.glb")); break;
             case "corrupt font":
@@ -119,7 +118,7 @@ public sealed class StartupTests
     }
 
     [WindowTheory]
-    [InlineData("levels.csv", "3,4,10,40,false", "3,4,ten,40,false", "levels.csv line 4, column items")]
+    [InlineData("levels.csv", "\n3,4,10,", "\n3,4,ten,", "levels.csv line 4, column items")]
     [InlineData("economy.json", "\"initial\": 500", "\"initial\": -5", "economy.json")]
     [InlineData("reminders.json", "\"hour\": 20", "\"hour\": 24", "reminders.json: 'reminders[0].hour' must be between 0 and 23")]
     public void A_bad_content_row_stops_start_up_naming_the_file_and_where(string file, string good, string bad, string named)

@@ -1,9 +1,10 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Pairvale.Testing;
 
 /// <summary>How one attempt at a level went, and the screens it went through.</summary>
-public sealed class AttemptReport
+public sealed partial class AttemptReport
 {
     public int Level { get; set; }
 
@@ -35,4 +36,33 @@ public sealed class AttemptReport
         BestCombo,
         Screens.Length == 0 ? "none" : Screens,
         Wallet.Length == 0 ? string.Empty : "; wallet: " + Wallet);
+
+    /// <summary>
+    /// An attempt read back from its line, as another process printed it: level, ending, seconds,
+    /// stars, combo and revives (the screens and wallet as printed). Null for any other line,
+    /// such as a level played on the way or the total.
+    /// </summary>
+    public static AttemptReport? TryParse(string line)
+    {
+        var match = Line().Match(line.Trim());
+        if (!match.Success) return null;
+        var ending = match.Groups["ending"].Value;
+        return new AttemptReport
+        {
+            Level = Whole(match.Groups["level"].Value),
+            Ending = ending,
+            Won = ending.StartsWith("won", StringComparison.Ordinal),
+            Revives = match.Groups["revives"].Success ? Whole(match.Groups["revives"].Value) : 0,
+            SecondsUsed = Whole(match.Groups["seconds"].Value),
+            Stars = Whole(match.Groups["stars"].Value),
+            BestCombo = Whole(match.Groups["combo"].Value),
+            Screens = match.Groups["screens"].Value == "none" ? string.Empty : match.Groups["screens"].Value,
+            Wallet = match.Groups["wallet"].Value,
+        };
+    }
+
+    private static int Whole(string digits) => int.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"^level (?<level>\d+): (?<ending>(?:won|lost)(?: after (?<revives>\d+) revives?)?|stuck on [A-Za-z]+), (?<seconds>\d+) s used, (?<stars>\d+) stars, best combo (?<combo>\d+); screens: (?<screens>.+?)(?:; wallet: (?<wallet>.+))?$")]
+    private static partial Regex Line();
 }

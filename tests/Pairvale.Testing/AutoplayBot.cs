@@ -14,11 +14,13 @@ namespace Pairvale.Testing;
 /// A player on a headless game: plays the player's current level through the pointer and answers
 /// every screen around it by pressing its buttons, as a person would: the booster selection, the
 /// guides, the ads (watched to the end), the time-out offers, the star claim and the level clear.
-/// It never sets a state or a value of the game itself.
+/// It never sets a state or a value of the game itself. At a human pace it first looks for each
+/// object and carries it as long as its <see cref="PaceModel"/> says, in game time, and now and
+/// then drops a wrong one.
 /// </summary>
 public sealed class AutoplayBot
 {
-    /// <summary>Game seconds one attempt may take before the bot gives up on it (a stuck screen).</summary>
+    /// <summary>Game seconds one attempt may take on top of its level's countdown before the bot gives up on it (a stuck screen).</summary>
     public const double AttemptLimitSeconds = 900;
 
     private readonly HeadlessHost host;
@@ -31,19 +33,52 @@ public sealed class AutoplayBot
     /// <summary>Objects a press failed to catch since the last successful pick.</summary>
     private readonly HashSet<SceneObject> missed = new();
 
+    /// <summary>
+    /// Playing seconds (looks aside) the finger may go without catching an object before the bot
+    /// takes the wanted one for out of reach (under a control, say) and lets the hint fetch it.
+    /// </summary>
+    public const double OutOfReachSeconds = 3;
+
+    /// <summary>The hint booster's button on the level's HUD.</summary>
+    public const string HintButtonName = "booster_" + GameDefine.HintKey;
+
+    /// <summary>Frames of play, looks aside, since the finger last caught an object.</summary>
+    private long framesWithoutCatch;
+
+    /// <summary>The bot pressed the hint for an object out of reach, so a buy offer for it is taken.</summary>
+    private bool askedForHint;
+
+    /// <summary>The last throw's press caught its object.</summary>
+    private bool caught;
+
     private bool triedBonusVideo;
     private bool triedClaimVideo;
 
     private readonly DesktopAdNetwork ads;
 
+    private readonly PaceModel pace;
+
+    /// <summary>The human pace's looks and slips; apart from <see cref="random"/>, so a sharp run draws as it always did.</summary>
+    private readonly Random paceRandom;
+
+    /// <summary>Playing seconds still to look before the next object is found; null until the look starts.</summary>
+    private double? lookLeft;
+
+    /// <summary>The object waiting in the hole was dropped by the bot, so its twin is already in sight.</summary>
+    private bool twinInSight;
+
     /// <param name="ads">The run's ad network, whose overlay the bot watches like a player.</param>
     /// <param name="idle">The bot only answers screens and never touches the field, so it scores nothing.</param>
-    public AutoplayBot(HeadlessHost host, DesktopAdNetwork ads, Random random, bool idle = false)
+    /// <param name="pace">How fast it finds and carries objects; the sharp pace when none is given.</param>
+    /// <param name="paceRandom">The source of the pace's looks and slips.</param>
+    public AutoplayBot(HeadlessHost host, DesktopAdNetwork ads, Random random, bool idle = false, PaceModel? pace = null, Random? paceRandom = null)
     {
         this.host = host;
         this.ads = ads;
         this.random = random;
         this.idle = idle;
+        this.pace = pace ?? PaceModel.Sharp;
+        this.paceRandom = paceRandom ?? new Random(0);
         hand = new PointerHand(host);
         ui = new UiPointer(host);
         menu = new MenuVisit(host, ui);
@@ -73,10 +108,12 @@ public sealed class AutoplayBot
     {
         var level = Player.Level.Value;
         screens.Clear();
-        triedBonusVideo = triedClaimVideo = false;
+        triedBonusVideo = triedClaimVideo = askedForHint = false;
+        framesWithoutCatch = 0;
         menu.Reset();
         var report = new AttemptReport { Level = level };
         var start = host.Loop.Clock.UnscaledTime;
+        var allowed = AttemptLimitSeconds + (DataManager.Instance?.GetLevel(level).time ?? 0);
         GameModel? counted = null;
         var startTime = 0;
         var watches = new CompositeDisposable();
@@ -84,7 +121,7 @@ public sealed class AutoplayBot
         {
             while (true)
             {
-                if (host.Loop.Clock.UnscaledTime - start > AttemptLimitSeconds)
+                if (host.Loop.Clock.UnscaledTime - start > allowed)
                 {
                     report.Ending = "stuck on " + (BackKeyHandler.FindTopPopup()?.popupType.ToString() ?? Game?.State.Value?.GetType().Name ?? "nothing");
                     return report;
@@ -106,7 +143,7 @@ public sealed class AutoplayBot
                 if (Player.Level.Value > level && !OnScreen.IsShown(PopupType.ClearLevel) && !OnScreen.IsShown(PopupType.UnlockPack))
                 {
                     report.Won = true;
-                    report.Ending = "won";
+                    report.Ending = report.Revives > 0 ? "won after " + Revives(report.Revives) : "won";
                     return report;
                 }
 
@@ -120,17 +157,39 @@ public sealed class AutoplayBot
                 {
                     if (Answer(popup, report))
                     {
-                        report.Ending = report.Revives > 0 ? $"lost after {report.Revives} revive{(report.Revives == 1 ? "" : "s")}" : "lost";
+                        report.Ending = report.Revives > 0 ? "lost after " + Revives(report.Revives) : "lost";
                         return report;
                     }
 
                     continue;
                 }
 
-                if (game?.State.Value is GameStatePlaying && !idle && PickNext(game) is { } grab)
+                if (game?.State.Value is GameStatePlaying && !idle)
                 {
-                    Throw(game, grab);
-                    continue;
+                    if (StillLooking(game))
+                    {
+                        host.RunFrame();
+                        lookLeft -= host.FrameTime;
+                        continue;
+                    }
+
+                    // What is wanted lies where no press reaches it: a player lets the hint fetch it.
+                    if (framesWithoutCatch * host.FrameTime >= OutOfReachSeconds && ui.TryTap(HintButtonName))
+                    {
+                        askedForHint = true;
+                        framesWithoutCatch = 0;
+                        continue;
+                    }
+
+                    var before = host.FrameCount;
+                    if (PickNext(game) is { } grab)
+                    {
+                        Throw(game, Slip(game, grab));
+                        framesWithoutCatch = caught ? 0 : framesWithoutCatch + host.FrameCount - before;
+                        continue;
+                    }
+
+                    framesWithoutCatch++;
                 }
 
                 if (game is null && OnScreen.IsMenu)
@@ -149,6 +208,66 @@ public sealed class AutoplayBot
             report.Screens = string.Join(" > ", screens);
             report.Wallet = ledger.TakeLines();
         }
+    }
+
+    private static string Revives(int count) => count == 1 ? "1 revive" : $"{count} revives";
+
+    /// <summary>The kind waiting in the hole, or "" when it is empty.</summary>
+    private static string WaitingKind() => SceneObject.FindWithTag(Const.TagManHolde)?.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty;
+
+    /// <summary>The objects on the field a finger can go for: active and not in the hole.</summary>
+    private static List<SceneObject> Loose(GameModel game) =>
+        game.ItemObjects.Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false }).ToList();
+
+    /// <summary>
+    /// True while the player is still looking for the next object: the twin of the one about to be
+    /// picked on an empty hole (or of the waiting one, after a wrong drop), scanning the loose
+    /// objects until one of that kind turns up; a twin already seen with its pair is only reached
+    /// for. Only playing time counts.
+    /// </summary>
+    private bool StillLooking(GameModel game)
+    {
+        if (pace.IsSharp) return false;
+        if (lookLeft is null)
+        {
+            var waiting = WaitingKind();
+            if (game.TutorialObject is { ActiveInHierarchy: true } || (twinInSight && waiting.Length > 0))
+            {
+                lookLeft = pace.TwinSeconds;
+            }
+            else
+            {
+                var kind = waiting.Length > 0 ? waiting : PickNext(game)?.Target.GetComponent<Item>()?.ID;
+                // Nothing at rest to look at yet: the pile is still falling.
+                if (kind is null) return false;
+                var loose = Loose(game);
+                var copies = loose.Count(o => o.GetComponent<Item>()!.ID == kind);
+                lookLeft = pace.SearchSeconds(loose.Count, copies, paceRandom);
+            }
+        }
+
+        return lookLeft > 0;
+    }
+
+    /// <summary>
+    /// Now and then a person drops the wrong object on the one waiting in the hole: any loose one of
+    /// another kind that shows. The hole throws it back and the twin is looked for again.
+    /// </summary>
+    private Grab Slip(GameModel game, Grab grab)
+    {
+        if (pace.IsSharp || !grab.ToHole || game.TutorialObject is { ActiveInHierarchy: true } || Camera.Main is not { } camera) return grab;
+        var waiting = WaitingKind();
+        if (waiting.Length == 0 || paceRandom.NextDouble() >= pace.WrongDropChance) return grab;
+        var others = Loose(game)
+            .Where(o => o.GetComponent<Item>()!.ID != waiting && PointerHand.IsAtRest(o) && !missed.Contains(o))
+            .OrderBy(_ => paceRandom.Next())
+            .Take(8);
+        foreach (var other in others)
+        {
+            if (PointerHand.FindGrip(camera, other, clearOfControls: true) is { } grip) return new Grab(other, grip, true);
+        }
+
+        return grab;
     }
 
     /// <summary>Answers the popup on top; true once a lost level's replay has been pressed.</summary>
@@ -193,6 +312,11 @@ public sealed class AutoplayBot
                 Press(LosePopupBuilder.ReplayName);
                 return true;
             case PopupType.BuyItem:
+                // Out of hints with the wanted object out of reach: a pack for coins, once; else no.
+                var buy = askedForHint && Economy.Catalog.Wallet.GetBalance(GameDefine.CoinKey) > 0;
+                askedForHint = false;
+                if (!buy || !ui.TryTap(BuyItemBuilder.BuyName)) Press(PopupBuilder.CloseName);
+                break;
             case PopupType.Pause:
             case PopupType.Setting:
             case PopupType.Rate:
@@ -282,14 +406,12 @@ public sealed class AutoplayBot
         if (Camera.Main is not { } camera) return null;
         if (model.TutorialObject is { ActiveInHierarchy: true } pointed)
         {
-            return PointerHand.IsAtRest(pointed) && PointerHand.FindGrip(camera, pointed) is { } at ? new Grab(pointed, at, true) : null;
+            return PointerHand.IsAtRest(pointed) && PointerHand.FindGrip(camera, pointed, clearOfControls: true) is { } at ? new Grab(pointed, at, true) : null;
         }
 
         var hole = SceneObject.FindWithTag(Const.TagManHolde);
-        var waiting = hole?.GetComponent<ManHole>()?.GetCurrentItemID() ?? string.Empty;
-        var loose = model.ItemObjects
-            .Where(o => o.ActiveInHierarchy && o.GetComponent<Item>() is { IsInManHold: false })
-            .ToList();
+        var waiting = WaitingKind();
+        var loose = Loose(model);
         if (loose.Count == 0) return null;
         IEnumerable<SceneObject> wanted = waiting.Length > 0
             ? loose.Where(o => o.GetComponent<Item>()!.ID == waiting)
@@ -302,15 +424,16 @@ public sealed class AutoplayBot
             .ToList();
         foreach (var obj in ordered)
         {
-            if (PointerHand.FindGrip(camera, obj) is { } grip) return new Grab(obj, grip, true);
+            if (PointerHand.FindGrip(camera, obj, clearOfControls: true) is { } grip) return new Grab(obj, grip, true);
         }
 
         // Everything wanted lies under something: lift the one on top out of the way.
         foreach (var obj in ordered)
         {
-            if (PointerHand.HitAt(camera, PointerHand.ScreenOf(camera, obj.Transform.Position)) is { } cover && cover != obj && PointerHand.IsAtRest(cover) && !missed.Contains(cover))
+            if (PointerHand.HitAt(camera, PointerHand.ScreenOf(camera, obj.Transform.Position)) is { } cover && cover != obj && PointerHand.IsAtRest(cover) && !missed.Contains(cover)
+                && PointerHand.FindGrip(camera, cover, clearOfControls: true) is { } grip)
             {
-                return new Grab(cover, PointerHand.ScreenOf(camera, cover.Transform.Position), false);
+                return new Grab(cover, grip, false);
             }
         }
 
@@ -322,6 +445,7 @@ public sealed class AutoplayBot
     /// <summary>Press on the object, carry it over the hole (or aside), hold still and let go, so it drops straight down.</summary>
     private void Throw(GameModel game, Grab grab)
     {
+        caught = false;
         var camera = Camera.Main;
         var hole = SceneObject.FindWithTag(Const.TagManHolde);
         if (camera is null || hole is null)
@@ -331,7 +455,8 @@ public sealed class AutoplayBot
         }
 
         var target = grab.Target;
-        if (!hand.Pick(game, target, grab.Screen))
+        caught = hand.Pick(game, target, grab.Screen);
+        if (!caught)
         {
             // Nothing caught (under a control, say): leave it until something moves.
             missed.Add(target);
@@ -339,6 +464,23 @@ public sealed class AutoplayBot
         }
 
         missed.Clear();
+        if (!pace.IsSharp)
+        {
+            var fromHole = target.Transform.Position - hole.Transform.Position;
+            host.RunSeconds(pace.CarrySeconds(new Vector2(fromHole.X, fromHole.Z).Length()));
+            if (grab.ToHole)
+            {
+                // The first of a pair in: its twin was seen with it. A twin or a wrong one in: a search again.
+                twinInSight = WaitingKind().Length == 0;
+                lookLeft = null;
+            }
+            else
+            {
+                // Moved off what the player was reaching for, which now shows.
+                lookLeft = pace.TwinSeconds;
+            }
+        }
+
         hand.CarryTo(camera, target, grab.ToHole ? hole.Transform.Position : AsideOf(target.Transform.Position));
         hand.LetGo();
         hand.WaitForLanding(target);

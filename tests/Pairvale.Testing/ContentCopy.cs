@@ -41,6 +41,26 @@ public sealed class ContentCopy : IDisposable
         System.IO.File.WriteAllText(file, text.Replace(shipped, broken, StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// Rewrites one cell of a level's row in levels.csv (0 id, 1 pairs, 2 items, 3 time, 4
+    /// unlockPackages), the others as shipped: the time column is tuned from the balance report, so
+    /// no test spells a whole row out.
+    /// </summary>
+    public void ChangeLevel(int id, int column, string value)
+    {
+        var prefix = id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",";
+        var found = false;
+        Edit(LevelsFile, line =>
+        {
+            if (!line.StartsWith(prefix, StringComparison.Ordinal)) return line;
+            found = true;
+            var cells = line.Split(',');
+            cells[column] = value;
+            return string.Join(',', cells);
+        });
+        if (!found) throw new ArgumentException($"levels.csv has no level {id}", nameof(id));
+    }
+
     /// <summary>Overwrites bytes in the middle of a file, as a bad copy or a failing disk would.</summary>
     public void Damage(string relative)
     {

@@ -32,8 +32,12 @@ public sealed class PointerHand(HeadlessHost host)
 
     private const float GripStep = 0.2f;
 
-    /// <summary>A screen point where a press catches <paramref name="obj"/> itself: its middle, else a part that shows.</summary>
-    public static Vector2? FindGrip(Camera camera, SceneObject obj)
+    /// <summary>
+    /// A screen point where a press reaches <paramref name="obj"/> itself: its middle, else a part
+    /// that shows. <paramref name="clearOfControls"/> leaves out points under a control of the UI,
+    /// which would take the press instead.
+    /// </summary>
+    public static Vector2? FindGrip(Camera camera, SceneObject obj, bool clearOfControls = false)
     {
         var centre = obj.Transform.Position;
         for (var ring = 0; ring <= GripRings; ring++)
@@ -44,7 +48,7 @@ public sealed class PointerHand(HeadlessHost host)
                 var angle = 2f * MathF.PI * k / steps;
                 var offset = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (ring * GripStep);
                 var screen = ScreenOf(camera, centre + offset);
-                if (HitAt(camera, screen) == obj) return screen;
+                if (HitAt(camera, screen) == obj && (!clearOfControls || EventSystem.Current.Raycast(screen) is null)) return screen;
             }
         }
 

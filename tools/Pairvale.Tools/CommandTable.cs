@@ -15,6 +15,8 @@ public static class CommandTable
         new SoakCommand(),
         new FramePlotCommand(),
         new PackageCommand(),
+        new BalanceCommand(),
+        new RetuneCommand(),
     };
 
     public static ICommand? Find(string name) =>

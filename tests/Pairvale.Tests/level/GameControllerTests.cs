@@ -15,20 +15,23 @@ public sealed class GameControllerTests : IDisposable
 
     private GameModel Game => Scene.Game;
 
+    /// <summary>The countdown the level in play starts from, as the level table gives it.</summary>
+    private int Start => Game.Level.time;
+
     public void Dispose() => fixture?.Dispose();
 
     [Fact]
     public void The_first_tick_comes_as_play_begins_then_one_per_second()
     {
         Scene.RunUntilPlaying();
-        Assert.Equal(59, Game.Time.Value);
+        Assert.Equal(Start - 1, Game.Time.Value);
 
         Scene.Host.RunSeconds(0.5);
-        Assert.Equal(59, Game.Time.Value);
+        Assert.Equal(Start - 1, Game.Time.Value);
         Scene.Host.RunSeconds(1);
-        Assert.Equal(58, Game.Time.Value);
+        Assert.Equal(Start - 2, Game.Time.Value);
         Scene.Host.RunSeconds(1);
-        Assert.Equal(57, Game.Time.Value);
+        Assert.Equal(Start - 3, Game.Time.Value);
     }
 
     [Fact]
@@ -37,13 +40,13 @@ public sealed class GameControllerTests : IDisposable
         Scene.RunUntilPlaying();
         Scene.Enter(GameStatePause.Instance);
         Scene.Host.RunSeconds(5);
-        Assert.Equal(59, Game.Time.Value);
+        Assert.Equal(Start - 1, Game.Time.Value);
 
         Scene.Enter(GameStatePlaying.Instance);
 
-        Assert.Equal(58, Game.Time.Value);
+        Assert.Equal(Start - 2, Game.Time.Value);
         Scene.Host.RunSeconds(1.5);
-        Assert.Equal(57, Game.Time.Value);
+        Assert.Equal(Start - 3, Game.Time.Value);
     }
 
     [Fact]
@@ -55,11 +58,11 @@ public sealed class GameControllerTests : IDisposable
         Game.FreezeTimeRemain = 3;
 
         Scene.Enter(GameStatePlaying.Instance);
-        Assert.Equal((59, 2, true), (Game.Time.Value, Game.FreezeTimeRemain, Game.Freeze.Value));
+        Assert.Equal((Start - 1, 2, true), (Game.Time.Value, Game.FreezeTimeRemain, Game.Freeze.Value));
         Scene.Host.RunSeconds(2.5);
-        Assert.Equal((59, 0, false), (Game.Time.Value, Game.FreezeTimeRemain, Game.Freeze.Value));
+        Assert.Equal((Start - 1, 0, false), (Game.Time.Value, Game.FreezeTimeRemain, Game.Freeze.Value));
         Scene.Host.RunSeconds(1);
-        Assert.Equal(58, Game.Time.Value);
+        Assert.Equal(Start - 2, Game.Time.Value);
     }
 
     [Fact]
@@ -258,7 +261,7 @@ public sealed class GameControllerTests : IDisposable
         Assert.Equal(bonuses - 1, Scene.Wallet.GetBalance(GameDefine.TimeBonusKey));
         Assert.Equal(10 - GameDefine.GetMagnetPairs(), Game.Items.Value);
         Assert.Equal(default, Game.Combo.Value); // pairs taken while loading start no combo
-        Assert.Equal(65 + GameDefine.GetTimeBonusItem() - 1, Game.Time.Value);
+        Assert.Equal(Start + GameDefine.GetTimeBonusItem() - 1, Game.Time.Value);
         Assert.Empty(Scene.Player.ActiveItems);
         Assert.Equal([("booster", "magnet"), ("booster", "time_bonus")], Flags().Where(f => f.Event == "booster"));
     }
@@ -322,7 +325,7 @@ public sealed class GameControllerTests : IDisposable
 
         Assert.Equal(stock - 1, Scene.Wallet.GetBalance(GameDefine.TimeFreezeKey));
         Assert.Equal(GameDefine.GetFreezerTime() - 2, Game.FreezeTimeRemain);
-        Assert.Equal(59, Game.Time.Value);
+        Assert.Equal(Start - 1, Game.Time.Value);
         Assert.Equal(2, Flags().Count(f => f == ("booster", GameDefine.TimeFreezeKey)));
     }
 

@@ -50,15 +50,14 @@ internal static class BrokenContent
 
     public static void Break(string name, ContentCopy content)
     {
-        const string Level3 = "3,4,10,40,false";
         switch (name)
         {
-            case "duplicate level id": content.Replace(content.LevelsFile, Level3, "2,4,10,40,false"); break;
+            case "duplicate level id": content.ChangeLevel(3, 0, "2"); break;
             case "missing level id": content.Edit(content.LevelsFile, line => line.StartsWith("5,", StringComparison.Ordinal) ? null : line); break;
-            case "variety -3": content.Replace(content.LevelsFile, Level3, "3,-3,10,40,false"); break;
-            case "variety 2,000,000,000": content.Replace(content.LevelsFile, Level3, "3,2000000000,10,40,false"); break;
+            case "variety -3": content.ChangeLevel(3, 1, "-3"); break;
+            case "variety 2,000,000,000": content.ChangeLevel(3, 1, "2000000000"); break;
             case "level table with only its header": content.Edit(content.LevelsFile, line => line.StartsWith("id,", StringComparison.Ordinal) ? line : null); break;
-            case "more unlocking rows than packages": content.Replace(content.LevelsFile, Level3, "3,4,10,40,true"); break;
+            case "more unlocking rows than packages": content.ChangeLevel(3, 4, "true"); break;
             case "item with no model": content.Replace(content.ItemsFile, "5,Screwdriver,", "5,Unicorn_Horn,"); break;
             case "deleted model file": File.Delete(content.File("models/items/Acorn.glb")); break;
             case "corrupt font": content.Damage("fonts/Comfortaa-Regular.ttf"); break;
@@ -86,10 +85,10 @@ internal static class BrokenContent
                 content.Replace(content.File("sprites/atlas.json"), "\"coin\": { \"x\": 0, \"y\": 0,", "\"coin\": { \"x\": 1000, \"y\": 0,");
                 break;
             case "sprite outside its declared atlas": content.Replace(content.File("sprites/atlas.json"), "\"coin\": { \"x\": 0, \"y\": 0,", "\"coin\": { \"x\": 1000, \"y\": 0,"); break;
-            case "countdown of zero": content.Replace(content.LevelsFile, Level3, "3,4,10,0,false"); break;
-            case "odd object count": content.Replace(content.LevelsFile, Level3, "3,4,11,40,false"); break;
-            case "opening layout with too many objects": content.Replace(content.LevelsFile, "1,2,4,60,false", "1,2,8,60,false"); break;
-            case "unreadable level cell": content.Replace(content.LevelsFile, Level3, "3,4,ten,40,false"); break;
+            case "countdown of zero": content.ChangeLevel(3, 3, "0"); break;
+            case "odd object count": content.ChangeLevel(3, 2, "11"); break;
+            case "opening layout with too many objects": content.ChangeLevel(1, 2, "8"); break;
+            case "unreadable level cell": content.ChangeLevel(3, 2, "ten"); break;
             case "two models with one key": File.Copy(content.File("models/items/Anchor.glb"), content.File("models/items/acorn.glb")); break;
             default: throw new ArgumentException($"No broken content is called '{name}'.", nameof(name));
         }

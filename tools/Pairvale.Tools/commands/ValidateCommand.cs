@@ -14,7 +14,7 @@ public sealed class ValidateCommand : ICommand
     public string Summary => "check the manifest and its files, levels, items, package maxima, item models and how they read from above, catalog, ads and reminders [--content DIR]";
 
     /// <summary>The game's own check, and the designers' rules the start-up has no use for.</summary>
-    public static ContentCheck Designers { get; } = new(ContentCheck.Default.Checkers.Append(new ItemLookAlikeChecker()));
+    public static ContentCheck Designers { get; } = new(ContentCheck.Default.Checkers.Append(new ItemLookAlikeChecker()).Append(new PaceChecker()));
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {

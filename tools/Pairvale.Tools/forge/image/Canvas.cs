@@ -39,6 +39,40 @@ public sealed class Canvas
         return this;
     }
 
+    /// <summary>Fills a shape known to lie inside the pixel box (x0, y0)..(x1, y1); charts draw hundreds of small shapes.</summary>
+    public Canvas Fill(Func<Vector2, float> sdf, Vector4 color, int x0, int y0, int x1, int y1)
+    {
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
+                float cover = Math.Clamp(0.5f - sdf(new Vector2(x + 0.5f, y + 0.5f)), 0, 1);
+                if (cover > 0) Blend(x, y, color, cover * color.W);
+            }
+        return this;
+    }
+
+    /// <summary>Paints <paramref name="color"/> through a coverage mask (0..255, row by row) placed at (x, y): a glyph.</summary>
+    public Canvas Mask(int x, int y, int width, int height, ReadOnlySpan<byte> coverage, Vector4 color)
+    {
+        for (int row = 0; row < height; row++)
+            for (int col = 0; col < width; col++)
+            {
+                int px = x + col, py = y + row;
+                if (px < 0 || py < 0 || px >= Width || py >= Height) continue;
+                var a = coverage[row * width + col] / 255f;
+                if (a > 0) Blend(px, py, color, a * color.W);
+            }
+        return this;
+    }
+
+    /// <summary>The canvas as PNG bytes.</summary>
+    public byte[] ToPng()
+    {
+        var rgba = new byte[Width * Height * 4];
+        CopyTo(rgba, Width, 0, 0);
+        return PngWriter.Encode(Width, Height, rgba);
+    }
+
     /// <summary>Fills with an alpha that falls off with distance (shadows and glows).</summary>
     public Canvas Soft(Func<Vector2, float> alpha, Vector4 color)
     {
