@@ -24,7 +24,9 @@ public sealed class FramePlotCommand : ICommand
             var series = args.Skip(1).Select(FramePlotter.ReadCsv).ToList();
             var folder = Path.GetDirectoryName(Path.GetFullPath(args[0]));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(args[0], FramePlotter.Draw(series));
+            var fonts = Path.Combine(ContentRootLocator.Find(Environment.CurrentDirectory), "fonts");
+            var names = args.Skip(1).Select(Path.GetFileNameWithoutExtension).Select(n => n!).ToList();
+            File.WriteAllBytes(args[0], FramePlotter.Draw(series, Directory.Exists(fonts) ? fonts : null, names));
             output.WriteLine($"frame-plot: {string.Join(" and ", args.Skip(1))} -> {args[0]}");
             return 0;
         }

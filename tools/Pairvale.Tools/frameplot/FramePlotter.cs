@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using Pairvale.Tools.Forge;
 
@@ -19,7 +20,14 @@ public static class FramePlotter
 
     private static readonly (byte R, byte G, byte B)[] Colours = [(60, 90, 160), (230, 120, 30), (40, 150, 70)];
 
-    public static byte[] Draw(IReadOnlyList<IReadOnlyList<(double Seconds, double Ms, bool Pouring)>> series)
+    /// <summary>
+    /// Draws the series; with <paramref name="fontFolder"/> (the content's fonts) the axes get their
+    /// numbers and titles and the key its names (<paramref name="names"/>, by series).
+    /// </summary>
+    public static byte[] Draw(
+        IReadOnlyList<IReadOnlyList<(double Seconds, double Ms, bool Pouring)>> series,
+        string? fontFolder = null,
+        IReadOnlyList<string>? names = null)
     {
         var rgba = new byte[Width * Height * 4];
         Fill(rgba, 0, 0, Width, Height, (250, 250, 247));
@@ -47,11 +55,46 @@ public static class FramePlotter
                 previous = p;
             }
 
-            // A key: a swatch per series at the top left.
-            Fill(rgba, Left + 10 + k * 40, Top + 8, 30, 6, c);
+            // A key: a swatch per series at the top left, with room for its name.
+            Fill(rgba, Left + 10 + k * KeyStep, Top + 8, 30, 6, c);
+        }
+
+        if (fontFolder is not null)
+        {
+            var font = GlyphFont.Load(Path.Combine(fontFolder, "Comfortaa-Regular.ttf"), 14);
+            var labels = new Forge.Canvas(Width, Height);
+            var ink = new Vector4(0.3f, 0.3f, 0.3f, 1f);
+            var msStep = maxMs > 100 ? 50 : 10;
+            for (var ms = 0.0; ms <= maxMs; ms += msStep) font.Draw(labels, ms.ToString(CultureInfo.InvariantCulture), Left - 6, Y(ms) - 8, ink, align: 1);
+            var secondStep = maxSeconds > 120 ? 10 : 5;
+            for (var sec = 0.0; sec <= maxSeconds; sec += secondStep) font.Draw(labels, sec.ToString(CultureInfo.InvariantCulture), X(sec), Height - Bottom + 6, ink, align: 0.5f);
+            font.Draw(labels, "game time (s)", Width - Right, Height - 18, ink, align: 1);
+            font.Draw(labels, "frame (ms)", 6, 2, ink);
+            font.Draw(labels, "16.7 ms (60 fps)", Width - Right - 4, Y(1000.0 / 60) - 20, new Vector4(0.78f, 0.24f, 0.24f, 1f), align: 1);
+            for (var k = 0; k < series.Count && names is not null && k < names.Count; k++)
+            {
+                font.Draw(labels, names[k], Left + 44 + k * KeyStep, Top + 2, ink);
+            }
+
+            Overlay(rgba, labels);
         }
 
         return PngWriter.Encode(Width, Height, rgba);
+    }
+
+    private const int KeyStep = 260;
+
+    /// <summary>Lays the labels' canvas over the plot, blending by its coverage.</summary>
+    private static void Overlay(byte[] rgba, Forge.Canvas labels)
+    {
+        var layer = new byte[Width * Height * 4];
+        labels.CopyTo(layer, Width, 0, 0);
+        for (var i = 0; i < layer.Length; i += 4)
+        {
+            var a = layer[i + 3] / 255f;
+            if (a <= 0) continue;
+            for (var c = 0; c < 3; c++) rgba[i + c] = (byte)Math.Round(layer[i + c] * a + rgba[i + c] * (1 - a));
+        }
     }
 
     /// <summary>Reads a frame-time CSV as the benchmarks write it: seconds,ms,pouring.</summary>
