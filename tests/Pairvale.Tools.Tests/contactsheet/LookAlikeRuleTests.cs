@@ -67,8 +67,8 @@ public class LookAlikeRuleTests
     }
 
     [Theory]
-    [InlineData(23, true)]
-    [InlineData(24, false)]
+    [InlineData(50, true)]
+    [InlineData(51, false)]
     public void Only_kinds_that_can_share_a_level_are_paired(int secondId, bool paired)
     {
         var items = new[] { new ItemTopView(0, "Apple", Disc(18, Red)), new ItemTopView(secondId, "Ball", Disc(18, Red)), new ItemTopView(5, "Bar", Bar(60, 10, Red)) };

@@ -112,10 +112,10 @@ public sealed class ValidateCommandTests : IDisposable
 
     [Theory]
     [InlineData("Rubber_Duck", true)]
-    [InlineData("Pudding", false)]
+    [InlineData("Teapot", false)]
     public void Two_kinds_that_share_a_level_and_look_alike_from_above_are_named(string twin, bool sharesALevel)
     {
-        // The lemon's (182) own model under another name: 12 ids on (the duck) or 24 ids back, out of a level's reach (the pudding).
+        // The lemon's (182) own model under another name: 12 ids on (the duck) or 51 ids back, just out of a level's reach (the teapot).
         var lemon = content.File("models/items/Lemon.glb");
         File.Copy(lemon, content.File("models/items/" + twin + ".glb"), overwrite: true);
 

@@ -11,7 +11,7 @@ namespace Pairvale.Tools.ContactSheets;
 public static class LookAlikeRule
 {
     /// <summary>A level draws its kinds from consecutive ids; this many can meet on one field.</summary>
-    public const int Window = 24;
+    public const int Window = 51;
 
     /// <summary>Outlines that overlap more than this read as one shape at 40 pixels.</summary>
     public const float OverlapAbove = 0.7f;

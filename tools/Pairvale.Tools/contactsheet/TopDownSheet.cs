@@ -19,11 +19,13 @@ public static class TopDownSheet
     public const int Columns = LookAlikeRule.Window;
     public const int PlayCell = 80;
     public const int PlayLabel = 18;
-    public const int LargeColumns = Columns / 2;
+    /// <summary>The group's large drawings in two rows; rounded up, so an odd group's last one has a place.</summary>
+    public const int LargeColumns = (Columns + 1) / 2;
     public const int LargeCell = 2 * PlayCell;
     public const int LargeLabel = 50;
     public const int Header = 34;
-    public const int Width = Columns * PlayCell;
+    /// <summary>The two large rows are at least as wide as the play strip.</summary>
+    public const int Width = LargeColumns * LargeCell;
 
     /// <summary>Each cell is drawn at this many times its size and scaled down, as the window's multisampling smooths edges.</summary>
     public const int Supersample = 4;

@@ -126,7 +126,7 @@ public static class AnimalItems
             Eyes(0.025f, 0.05f, 0.07f, 0).Rot(0, 90, 0).At(0.36f, 0, 0),
             Cylinder(0.3f, 0.02f, Black, 10).Scale(1, 1, 0.85f).At(0, -0.01f, 0));
         foreach (var (x, z) in new[] { (0.1f, 0.12f), (0.1f, -0.12f), (-0.1f, 0.15f), (-0.1f, -0.15f), (-0.02f, 0.07f), (-0.02f, -0.07f) })
-            m.Add(Blob(0.05f, 0.03f, 0.05f, Black, 6, 3).At(x, 0.21f - (x * x + z * z) * 0.9f, z));
+            m.Add(Blob(0.09f, 0.03f, 0.09f, Black, 6, 3).At(x, 0.21f - (x * x + z * z) * 0.9f, z));
         return m;
     }
 

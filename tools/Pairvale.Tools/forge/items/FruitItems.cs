@@ -34,7 +34,7 @@ public static class FruitItems
         c.Add("Corn_Cob", 1.05f, Corn);
         c.Add("Carrot", 1.0f, Carrot);
         c.Add("Mushroom", 0.75f, Mushroom);
-        c.Add("Acorn", 0.6f, Acorn);
+        c.Add("Acorn", 0.68f, Acorn);
     }
 
     private static MeshBuilder Tomato() => MeshBuilder.Merge(
@@ -72,7 +72,7 @@ public static class FruitItems
         Leaf(0.18f, 0.1f, DarkGreen).Rot(0, 0, 30).At(0.02f, 0.47f, 0)).Rot(0, 0, 90);
 
     private static MeshBuilder Apple() => MeshBuilder.Merge(
-        Lathe([P(0, -0.3f), P(0.14f, -0.35f), P(0.34f, -0.22f), P(0.4f, 0.02f), P(0.3f, 0.26f), P(0.12f, 0.28f), P(0, 0.2f)], 12, Red),
+        Lathe([P(0, -0.3f), P(0.14f, -0.35f), P(0.34f, -0.22f), P(0.4f, 0.02f), P(0.3f, 0.26f), P(0.12f, 0.28f), P(0, 0.2f)], 12, Hex("9e1426")),
         Stem(0.18f, 0.025f, DarkBrown).Rot(0, 0, -10).At(0, 0.28f, 0),
         Leaf(0.3f, 0.16f, LeafGreen).Rot(0, -20, 25).At(0.02f, 0.34f, 0));
 
@@ -195,7 +195,10 @@ public static class FruitItems
         Frustum(0.06f, 0.04f, 0.14f, Green, 6).At(0, 0.36f, 0)).Rot(0, 0, 75);
 
     private static MeshBuilder Pumpkin() => MeshBuilder.Merge(
-        Sphere(0.5f, Orange, 14, 6).Scale(1, 0.7f, 1).Deform(p => new Vector3(p.X, p.Y, p.Z) * (1 + 0.07f * MathF.Cos(7 * MathF.Atan2(p.Z, p.X)))),
+        Sphere(0.5f, Hex("ff9a24"), 14, 6).Scale(1, 0.7f, 1).Deform(p => new Vector3(p.X, p.Y, p.Z) * (1 + 0.07f * MathF.Cos(7 * MathF.Atan2(p.Z, p.X))))
+            .PaintFaces(p => MathF.Cos(7 * MathF.Atan2(p.Z, p.X)) < 0.2f ? Hex("f08018") : null),
+        Leaf(0.5f, 0.3f, LeafGreen).Rot(0, 40, 10).At(0.14f, 0.36f, 0.04f),
+        Leaf(0.42f, 0.26f, DarkGreen).Rot(0, 200, 10).At(-0.1f, 0.36f, -0.04f),
         Frustum(0.07f, 0.05f, 0.2f, Hex("4f7a28"), 6).Rot(0, 0, -12).At(0.02f, 0.4f, 0));
 
     /// <summary>With a leaf on its stem end: a bare yellow oval read as the rubber duck.</summary>
@@ -236,7 +239,7 @@ public static class FruitItems
     }
 
     private static MeshBuilder Acorn() => MeshBuilder.Merge(
-        Lathe([P(0, -0.3f), P(0.12f, -0.26f), P(0.2f, -0.12f), P(0.21f, 0.05f)], 10, Hex("c9873e")),
-        Lathe([P(0.22f, 0.02f), P(0.25f, 0.1f), P(0.2f, 0.17f), P(0, 0.2f)], 10, Hex("6b4423"), flat: true),
+        Lathe([P(0, -0.3f), P(0.12f, -0.26f), P(0.2f, -0.12f), P(0.21f, 0.05f)], 10, Hex("e8b860")),
+        Lathe([P(0.22f, 0.02f), P(0.25f, 0.1f), P(0.2f, 0.17f), P(0, 0.2f)], 10, Hex("4a2e14"), flat: true),
         Stem(0.12f, 0.025f, DarkBrown).At(0, 0.25f, 0)).Rot(0, 0, 80);
 }

@@ -31,7 +31,7 @@ public static class GameItems
     private static MeshBuilder Domino()
     {
         // Black with white pips: an ivory tile is lost on the pale floor, only its pips show.
-        var m = MeshBuilder.Merge(RoundedBox(0.36f, 0.1f, 0.72f, 0.04f, Hex("2a2b33")), Box(0.3f, 0.012f, 0.02f, White).At(0, 0.05f, 0));
+        var m = MeshBuilder.Merge(RoundedBox(0.36f, 0.1f, 0.72f, 0.04f, Hex("1f3a8a")), Box(0.3f, 0.012f, 0.02f, White).At(0, 0.05f, 0));
         foreach (var (x, z) in new[] { (-0.1f, -0.25f), (0.1f, -0.11f), (0f, -0.18f), (-0.1f, 0.1f), (0.1f, 0.1f), (-0.1f, 0.26f), (0.1f, 0.26f) })
             m.Add(Dot(0.035f, White, 0.012f, 6).At(x, 0.05f, z));
         return m;

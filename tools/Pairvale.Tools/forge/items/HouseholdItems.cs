@@ -221,8 +221,8 @@ public static class HouseholdItems
 
     /// <summary>A red candle in a pewter holder with its ring handle: the gold one read as a cookie from above.</summary>
     private static MeshBuilder Candle() => MeshBuilder.Merge(
-        Lathe([P(0, -0.05f), P(0.34f, -0.05f), P(0.36f, 0.02f), P(0.32f, 0.02f), P(0.3f, -0.01f), P(0, -0.01f)], 12, Hex("9aa3b0"), caps: false).At(0, -0.2f, 0),
-        Torus(0.1f, 0.025f, Hex("9aa3b0"), 8, 4).At(0.44f, -0.2f, 0),
+        Lathe([P(0, -0.05f), P(0.34f, -0.05f), P(0.36f, 0.02f), P(0.32f, 0.02f), P(0.3f, -0.01f), P(0, -0.01f)], 12, Hex("2e8b57"), caps: false).At(0, -0.2f, 0),
+        Torus(0.1f, 0.025f, Hex("2e8b57"), 8, 4).At(0.44f, -0.2f, 0),
         Cylinder(0.13f, 0.32f, Hex("e0323c"), 10).At(0, -0.04f, 0),
         Cylinder(0.012f, 0.05f, Black, 4).At(0, 0.14f, 0),
         Lathe([P(0, 0.14f), P(0.045f, 0.19f), P(0.03f, 0.25f), P(0, 0.3f)], 6, [Orange, Yellow, Yellow, Hex("fff3a0")]));

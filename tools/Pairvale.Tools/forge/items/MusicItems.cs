@@ -33,7 +33,7 @@ public static class MusicItems
     {
         var m = MeshBuilder.Merge(
             // Eight sides, so on its side it lies still instead of rolling away.
-            Cylinder(0.34f, 0.34f, Red, 8).PaintFaces(p => MathF.Abs(p.Y - 0.14f * MathF.Sin(MathF.Atan2(p.Z, p.X) * 6 - MathF.PI / 2) * MathF.Sign(MathF.Sin(MathF.Atan2(p.Z, p.X) * 6))) < 0.03f && MathF.Abs(p.Y) < 0.16f ? White : null),
+            Cylinder(0.34f, 0.34f, Blue, 8).PaintFaces(p => MathF.Abs(p.Y - 0.14f * MathF.Sin(MathF.Atan2(p.Z, p.X) * 6 - MathF.PI / 2) * MathF.Sign(MathF.Sin(MathF.Atan2(p.Z, p.X) * 6))) < 0.03f && MathF.Abs(p.Y) < 0.16f ? White : null),
             Cylinder(0.345f, 0.04f, Yellow, 8).At(0, 0.17f, 0), Cylinder(0.345f, 0.04f, Yellow, 8).At(0, -0.17f, 0),
             Cylinder(0.32f, 0.01f, Hex("f5efe0"), 8).At(0, 0.19f, 0));
         m.Rot(0, 0, 90);

@@ -120,7 +120,7 @@ public static class SportsItems
         Box(0.24f, 0.02f, 0.02f, White).At(0, 0.255f, 0),
         Box(0.02f, 0.02f, 0.07f, White).At(-0.09f, 0.25f, 0), Box(0.02f, 0.02f, 0.07f, White).At(-0.03f, 0.26f, 0), Box(0.02f, 0.02f, 0.07f, White).At(0.03f, 0.26f, 0), Box(0.02f, 0.02f, 0.07f, White).At(0.09f, 0.25f, 0));
 
-    private static MeshBuilder Basketball() => Sphere(0.42f, Hex("f07a1e"), 14, 8).PaintFaces(p =>
+    private static MeshBuilder Basketball() => Sphere(0.42f, Hex("c8561a"), 14, 8).PaintFaces(p =>
         MathF.Abs(p.X) < 0.02f || MathF.Abs(p.Y) < 0.02f || MathF.Abs(MathF.Sqrt(p.Y * p.Y + (p.Z - 0.4f) * (p.Z - 0.4f)) - 0.3f) < 0.025f || MathF.Abs(MathF.Sqrt(p.Y * p.Y + (p.Z + 0.4f) * (p.Z + 0.4f)) - 0.3f) < 0.025f ? Black : null);
 
     private static MeshBuilder Trophy() => MeshBuilder.Merge(
@@ -158,7 +158,7 @@ public static class SportsItems
         var brim = new List<Vector2>();
         for (int i = 0; i <= 10; i++) { float a = MathF.PI * i / 10; brim.Add(new Vector2(MathF.Cos(a) * 0.26f, MathF.Sin(a) * 0.3f)); }
         return MeshBuilder.Merge(
-            Lathe([P(0.26f, 0), P(0.25f, 0.1f), P(0.18f, 0.22f), P(0, 0.26f)], 12, Hex("e8352e")),
+            Lathe([P(0.26f, 0), P(0.25f, 0.1f), P(0.18f, 0.22f), P(0, 0.26f)], 12, White),
             Extrude(brim, 0.025f, Hex("c4221e")).At(0, 0.01f, -0.16f),
             Ball(0.03f, Hex("c4221e"), 5, 3).At(0, 0.26f, 0),
             Box(0.2f, 0.12f, 0.01f, White).Rot(-20, 0, 0).At(0, 0.12f, -0.235f));

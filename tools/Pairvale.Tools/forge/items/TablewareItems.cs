@@ -43,7 +43,7 @@ public static class TablewareItems
         Tube([V(-0.15f, 0.02f, 0), V(0.1f, 0.04f, 0), V(0.42f, 0.06f, 0)], [0.025f, 0.03f, 0.045f], [Silver], 5).Scale(1, 0.5f, 1));
 
     private static MeshBuilder Plate() => Lathe([P(0, -0.04f), P(0.3f, -0.04f), P(0.42f, 0.02f), P(0.45f, 0.04f), P(0.42f, 0.035f), P(0.3f, -0.01f), P(0, -0.01f)], 16,
-        [White, White, Hex("2f6ee0"), Hex("2f6ee0"), Hex("2f6ee0"), White, White], caps: false);
+        [White, Hex("2f6ee0"), Hex("2f6ee0"), Hex("2f6ee0"), Hex("2f6ee0"), Hex("2f6ee0"), White], caps: false);
 
     private static MeshBuilder MilkBottle() => MeshBuilder.Merge(
         Lathe([P(0.17f, -0.35f), P(0.18f, 0), P(0.14f, 0.15f), P(0.09f, 0.25f), P(0.09f, 0.3f)], 10, [White, White, White, Hex("e8ecf2"), Hex("e8ecf2")]),
@@ -79,8 +79,8 @@ public static class TablewareItems
 
     /// <summary>Copper with a copper lid and a silver rim: a silver lid read as the cereal bowl from above.</summary>
     private static MeshBuilder CookingPot() => MeshBuilder.Merge(
-        Cylinder(0.35f, 0.36f, Hex("c8702e"), 14),
-        Lathe([P(0.37f, 0.18f), P(0.34f, 0.2f), P(0.3f, 0.24f), P(0, 0.26f)], 14, [Silver, Hex("d9823a")]),
+        Cylinder(0.35f, 0.36f, Hex("1a8f88"), 14),
+        Lathe([P(0.37f, 0.18f), P(0.34f, 0.2f), P(0.3f, 0.24f), P(0, 0.26f)], 14, [Silver, Hex("20a096")]),
         Ball(0.06f, Black, 6, 4).At(0, 0.29f, 0),
         Box(0.14f, 0.05f, 0.12f, Black).At(0.41f, 0.08f, 0), Box(0.14f, 0.05f, 0.12f, Black).At(-0.41f, 0.08f, 0));
 

@@ -127,8 +127,8 @@ public static class ToolItems
     }
 
     private static MeshBuilder Toolbox() => MeshBuilder.Merge(
-        Box(0.7f, 0.3f, 0.34f, Red),
-        Box(0.72f, 0.04f, 0.36f, DarkRed).At(0, 0.15f, 0),
+        Box(0.7f, 0.3f, 0.34f, Blue),
+        Box(0.72f, 0.04f, 0.36f, Navy).At(0, 0.15f, 0),
         Tube([V(-0.15f, 0.17f, 0), V(-0.15f, 0.28f, 0), V(0.15f, 0.28f, 0), V(0.15f, 0.17f, 0)], [0.03f], [Black], 5),
         Box(0.06f, 0.08f, 0.02f, Silver).At(-0.22f, 0.08f, 0.175f), Box(0.06f, 0.08f, 0.02f, Silver).At(0.22f, 0.08f, 0.175f));
 

@@ -58,8 +58,8 @@ public static class ToyItems
         var half = new[] { P(0.02f, 0.015f), P(0.2f, 0.02f), P(0.24f, 0.07f), P(0.22f, 0.11f), P(0, 0.12f) };
         var path = new List<Vector3> { V(0.15f, 0.0f, 0), V(0.3f, 0, 0.1f), V(0.42f, 0, 0.05f), V(0.5f, 0, 0.2f) };
         return MeshBuilder.Merge(
-            Lathe(half, 12, Hex("21b573")),
-            Lathe(half, 12, Hex("21b573")).Scale(1, -1, 1),
+            Lathe(half, 12, Purple),
+            Lathe(half, 12, Purple).Scale(1, -1, 1),
             Cylinder(0.05f, 0.04f, White, 6),
             Tube(path, [0.012f], [White], 4),
             Torus(0.06f, 0.015f, White, 8, 4).At(0.56f, 0, 0.24f)).At(-0.15f, 0, 0);
