@@ -73,8 +73,7 @@ public sealed class BalanceRun
     public async Task RunAsync(Action onAttempt, CancellationToken cancel)
     {
         var start = ToolProcess.StartInfo(Arguments);
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
+        start.WorkingDirectory = AppContext.BaseDirectory;
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Reflection;
 
 namespace Pairvale.Tools.Soak;
 
@@ -39,22 +38,8 @@ public sealed class AutoplayChild : IDisposable
     /// <summary>Starts `autoplay` with <paramref name="arguments"/> through the same program that runs this one.</summary>
     public static AutoplayChild Start(IEnumerable<string> arguments)
     {
-        var self = Environment.ProcessPath ?? throw new InvalidOperationException("The tool cannot tell which program runs it.");
-        var start = new ProcessStartInfo(self)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // Under the dotnet host the tool is the entry assembly it was given; an app host is the tool itself.
-        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-        {
-            start.ArgumentList.Add(Assembly.GetEntryAssembly()?.Location ?? throw new InvalidOperationException("The tool has no entry assembly."));
-        }
-
-        start.ArgumentList.Add("autoplay");
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        return new AutoplayChild(Process.Start(start) ?? throw new InvalidOperationException($"'{self}' did not start."));
+        var start = ToolProcess.StartInfo(["autoplay", .. arguments]);
+        return new AutoplayChild(Process.Start(start) ?? throw new InvalidOperationException($"'{start.FileName}' did not start."));
     }
 
     /// <summary>The next line the child printed, if one has come.</summary>

@@ -41,28 +41,26 @@ public sealed class GameHUD : Component
     private int writtenTime = int.MinValue;
 
     /// <summary>The countdown's text for <paramref name="seconds"/>: "m:ss", empty below 1.</summary>
-    public static string FormatTime(int seconds)
-    {
-        if (seconds < 1) return string.Empty;
-        // The countdown shows a new text every second: each one is made once.
-        if (seconds >= timeTexts.Length) return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
-        return timeTexts[seconds] ??= string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
-    }
+    public static string FormatTime(int seconds) =>
+        seconds < 1 ? string.Empty : string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
 
+    // Generated levels far up the table run for hours; a day of texts is the most worth keeping.
     private const int MostTimeTexts = 24 * 3600;
 
-    private static string?[] timeTexts = new string?[3600];
-    private static int timeTextsMade;
+    // This countdown's texts by second, made while it is set (a level loading, a revive) rather
+    // than one a second in play; kept by this HUD, so two games never share them.
+    private string[] timeTexts = [];
 
-    /// <summary>Makes the texts of a countdown from <paramref name="seconds"/> down while it is set (a level loading, a revive), not one a second in play.</summary>
-    private static void MakeTimeTexts(int seconds)
+    private void MakeTimeTexts(int seconds)
     {
-        // Generated levels far up the table run for hours; a day is the most worth keeping.
         var upTo = Math.Min(seconds, MostTimeTexts);
-        if (upTo >= timeTexts.Length) Array.Resize(ref timeTexts, upTo + 1);
-        for (var s = timeTextsMade + 1; s <= upTo; s++) FormatTime(s);
-        timeTextsMade = Math.Max(timeTextsMade, upTo);
+        if (upTo < timeTexts.Length) return;
+        var made = timeTexts.Length;
+        Array.Resize(ref timeTexts, upTo + 1);
+        for (var s = made; s <= upTo; s++) timeTexts[s] = FormatTime(s);
     }
+
+    private string TimeText(int seconds) => seconds >= 0 && seconds < timeTexts.Length ? timeTexts[seconds] : FormatTime(seconds);
 
     /// <summary>The pause button: only a level in play pauses (one still pouring in would start play under the popup).</summary>
     public void Pause()
@@ -123,7 +121,7 @@ public sealed class GameHUD : Component
         {
             if (shown != writtenTime)
             {
-                timeText.Content = FormatTime(shown);
+                timeText.Content = TimeText(shown);
                 timeText.Color = urgent ? UrgentTimeColor : NormalTimeColor;
                 writtenTime = shown;
             }

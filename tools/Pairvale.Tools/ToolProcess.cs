@@ -1,10 +1,15 @@
 using System.Diagnostics;
 
-namespace Pairvale.Tools.Balance;
+namespace Pairvale.Tools;
 
-/// <summary>How to start this same tool in a child process: its own launcher beside it, else the dotnet host on its assembly.</summary>
+/// <summary>
+/// How to start this same tool in a child process: its own launcher beside it, else the dotnet host
+/// on its assembly. Found from the tool's folder, not the running program, so it also works when the
+/// tool runs inside another host (a test run).
+/// </summary>
 public static class ToolProcess
 {
+    /// <summary>A start for the tool with <paramref name="arguments"/>, its output and errors redirected.</summary>
     public static ProcessStartInfo StartInfo(IEnumerable<string> arguments)
     {
         var folder = AppContext.BaseDirectory;
@@ -22,7 +27,8 @@ public static class ToolProcess
 
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.UseShellExecute = false;
-        start.WorkingDirectory = folder;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         return start;
     }
 }
