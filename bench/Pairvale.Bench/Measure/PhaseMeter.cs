@@ -47,6 +47,14 @@ public sealed class PhaseMeter
         if (Count < samples.Length) samples[Count++] = current;
     }
 
+    /// <summary>Adds drawing time measured outside the frame to an earlier frame (see the window bench's blocks).</summary>
+    public void AddDrawTime(int frame, double ms)
+    {
+        if (frame < 0 || frame >= Count) return;
+        samples[frame].Ms += ms;
+        samples[frame].PhaseMs[(int)FramePhase.Draw] += ms;
+    }
+
     private void Begin(FramePhase next)
     {
         var now = Stopwatch.GetTimestamp();

@@ -103,6 +103,9 @@ public static class WindowBench
         return 0;
     }
 
+    /// <summary>Frames of each side in one turn.</summary>
+    private const int BlockFrames = 60;
+
     private static LevelRun RunLevel(SavedPlayer save, double afterSeconds)
     {
         var launch = Stopwatch.GetTimestamp();
@@ -114,6 +117,8 @@ public static class WindowBench
             if (game.Seconds > 60) throw new TimeoutException("window: the start-up never became interactive.");
         }
 
+        // On screen, not only drawn.
+        game.Present();
         var toInteractive = Stopwatch.GetElapsedTime(launch).TotalSeconds;
         Console.WriteLine($"level {save.Level}: the window opened with smooth edges {(game.SmoothEdges ? "on (4x MSAA)" : "off")}, for the game's frames and the bare ones alike");
         var model = LevelEntry.Walk(game);
@@ -124,15 +129,36 @@ public static class WindowBench
         var start = game.Seconds;
         var toPlayable = double.NaN;
 
-        void Pair(bool pouring)
+        // Game and bare frames in blocks of a second, taking turns at going first, so neither
+        // always runs on the cooler machine. Within a block the game's frames overlap as in play:
+        // each frame's pixels are filled in during the next one's logic, and the next frame waits
+        // for them before it draws. At the end of a block that overlap is broken, which never
+        // happens in play, so blocks are long. The block's first frame had no frame before it to
+        // wait for; the wait for its last frame's pixels (put on screen before the bare frames
+        // draw) is counted in the first, where it falls in unbroken play, and counted whole,
+        // although in play part of it would overlap the next frame's logic.
+        var blocks = 0;
+        void Block(bool pouring, Func<bool> going)
         {
-            // Game and bare frame in turns, so neither always runs on the cooler machine.
-            var gameFirst = (meter.Count & 1) == 0;
-            if (!gameFirst) BareOne(pouring);
-            meter.StartFrame();
-            game.Step();
-            meter.EndFrame(game.Seconds - start, pouring);
-            if (gameFirst) BareOne(pouring);
+            var gameFirst = (blocks++ & 1) == 0;
+            var first = meter.Count;
+            if (!gameFirst) BareBlock(pouring, BlockFrames);
+            var frames = 0;
+            while (frames < BlockFrames && going())
+            {
+                meter.StartFrame();
+                game.Step();
+                meter.EndFrame(game.Seconds - start, pouring);
+                frames++;
+            }
+
+            meter.AddDrawTime(first, game.Present());
+            if (gameFirst) BareBlock(pouring, frames);
+        }
+
+        void BareBlock(bool pouring, int frames)
+        {
+            for (var i = 0; i < frames; i++) BareOne(pouring);
         }
 
         void BareOne(bool pouring)
@@ -143,13 +169,14 @@ public static class WindowBench
             bareFrames.Add(new FrameSample { Seconds = game.Seconds - start, Ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds, Pouring = pouring });
         }
 
-        while (LevelEntry.Pouring(model)) Pair(true);
+        while (LevelEntry.Pouring(model)) Block(true, () => LevelEntry.Pouring(model));
         Pairvale.Bench.Measure.PhaseMeter.Detach(game.Host.Loop);
         LevelEntry.AnswerGuide(game, model);
+        game.Present();
         meter.Attach(game.Host.Loop);
         toPlayable = Stopwatch.GetElapsedTime(launch).TotalSeconds;
         var end = game.Seconds + afterSeconds;
-        while (game.Seconds < end) Pair(false);
+        while (game.Seconds < end) Block(false, () => game.Seconds < end);
         PhaseMeter.Detach(game.Host.Loop);
         return new LevelRun(meter.Samples.ToArray(), bareFrames.ToArray(), model.ItemObjects.Count, toInteractive, toPlayable);
     }

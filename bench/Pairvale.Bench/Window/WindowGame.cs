@@ -11,7 +11,9 @@ namespace Pairvale.Bench.Window;
 /// The game in its window as the desktop program runs it (its host, content check, platform and
 /// start-up), with a scripted finger in place of the mouse. Frames are not held to the frame-rate
 /// cap (its wait is not work); each frame is handed the time the game would have seen: its last
-/// frame's own time, and never less than the cap's frame.
+/// frame's own time, and never less than the cap's frame. As in the desktop host, a frame goes on
+/// screen when the next one draws; <see cref="Present"/> shows the last one before anything else
+/// draws in the window.
 /// </summary>
 public sealed class WindowGame : IFrameDriver, IDisposable
 {
@@ -76,7 +78,8 @@ public sealed class WindowGame : IFrameDriver, IDisposable
         }
         finally
         {
-            Host.Backend.EndFrame();
+            // As the desktop host runs: the frame goes on screen when the next one draws.
+            Host.Backend.FinishFrame(start);
         }
 
         lastFrameSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
@@ -85,6 +88,14 @@ public sealed class WindowGame : IFrameDriver, IDisposable
     }
 
     public long FramesRunHere { get; private set; }
+
+    /// <summary>Puts the frame drawn last on screen now, before the window draws anything else; returns the milliseconds it waited for the pixels.</summary>
+    public double Present()
+    {
+        var start = Stopwatch.GetTimestamp();
+        Host.Backend.Present();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
 
     public void Dispose()
     {

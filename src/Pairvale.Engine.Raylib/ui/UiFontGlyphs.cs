@@ -54,6 +54,9 @@ public sealed unsafe class UiFontGlyphs : IDisposable
             font.Glyphs[i].Image = ImageFromImage(image, font.Recs[i]);
         }
 
+        // Stored premultiplied, as the UI pass blends.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        ImageAlphaPremultiply(ref image);
         ImageMipChain.Generate(ref image);
 
         return new UiFontGlyphs(font, image);

@@ -15,7 +15,9 @@ using Pairvale.Engine.UI;
 /// The UI pass: every enabled canvas bottom to top, each graphic in hierarchy order (images with
 /// the engine's sprite atlas, simple, sliced or filled; skeleton stand-ins with their procedural
 /// motion; texts with the game font), group alpha included, then the overlay labels over everything.
-/// All in game-screen pixels, which the backend's projection scales onto the letterbox.
+/// All in game-screen pixels, which the backend's projection scales onto the letterbox. The whole
+/// pass blends premultiplied (the atlas and the font are stored so, and every colour is made so),
+/// so a change of blend mode never breaks the batch.
 /// </summary>
 public sealed unsafe class UiRenderer
 {
@@ -41,45 +43,65 @@ public sealed unsafe class UiRenderer
 
     public int DrawnLastFrame { get; private set; }
 
-    /// <summary>Draws into <paramref name="box"/>; its scale only snaps text to window pixels, the projection does the rest.</summary>
-    public void Draw(Letterbox box)
+    /// <summary>
+    /// Gathers what this frame draws (the enabled canvases in order and their graphics), ahead of
+    /// <see cref="Draw"/>: the backend calls it while the rasteriser may still be busy.
+    /// </summary>
+    public void Prepare()
     {
-        font.PixelScale = box.Scale;
-        DrawnLastFrame = 0;
+        pending.Clear();
         Canvas.GetCanvasesInDrawOrder(canvases);
         foreach (var canvas in canvases)
         {
             graphics.Clear();
             canvas.CollectGraphics(graphics);
             var scale = canvas.ScaleFactor;
-            foreach (var g in graphics)
-            {
-                switch (g)
-                {
-                    case Image image:
-                        DrawImage(image, scale);
-                        break;
-                    case Text text:
-                        DrawText(text, scale);
-                        break;
-                    case SkeletonGraphic skeleton:
-                        DrawSkeleton(skeleton);
-                        break;
-                    case UIMesh mesh:
-                        DrawMesh(mesh, scale, box);
-                        break;
-                }
+            foreach (var g in graphics) pending.Add((g, scale));
+        }
 
-                DrawnLastFrame++;
+        prepared = true;
+    }
+
+    private readonly List<(Graphic Graphic, float CanvasScale)> pending = new();
+    private bool prepared;
+
+    /// <summary>Draws into <paramref name="box"/>; its scale only snaps text to window pixels, the projection does the rest.</summary>
+    public void Draw(Letterbox box)
+    {
+        if (!prepared) Prepare();
+        prepared = false;
+        font.PixelScale = box.Scale;
+        DrawnLastFrame = 0;
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var (g, scale) in pending)
+        {
+            switch (g)
+            {
+                case Image image:
+                    DrawImage(image, scale);
+                    break;
+                case Text text:
+                    DrawText(text, scale);
+                    break;
+                case SkeletonGraphic skeleton:
+                    DrawSkeleton(skeleton);
+                    break;
+                case UIMesh mesh:
+                    DrawMesh(mesh, scale, box);
+                    break;
             }
+
+            DrawnLastFrame++;
         }
 
         foreach (var label in Overlay.Labels)
         {
-            font.Draw(label.Text, label.PixelRect, label.FontSize, label.Color.ToRaylib(), label.Alignment, wrap: false);
+            font.Draw(label.Text, label.PixelRect, label.FontSize, Premultiplied(label.Color), label.Alignment, wrap: false);
         }
 
         Rlgl.DrawRenderBatchActive();
+        EndBlendMode();
+        pending.Clear();
     }
 
     private void DrawText(Text text, float canvasScale)
@@ -88,7 +110,7 @@ public sealed unsafe class UiRenderer
         if (color.A <= 0f || string.IsNullOrEmpty(text.Content)) return;
         var rt = text.RectTransform;
         var size = text.FontSize * canvasScale * MathF.Abs(rt.CanvasScale.Y);
-        font.Draw(text.Content, rt.ScreenRect, size, color.ToRaylib(), text.Alignment, text.Wrap, text.Bold);
+        font.Draw(text.Content, rt.ScreenRect, size, Premultiplied(color), text.Alignment, text.Wrap, text.Bold);
     }
 
     private void DrawImage(Image image, float canvasScale)
@@ -101,18 +123,15 @@ public sealed unsafe class UiRenderer
         if (image.Type == ImageType.Filled && image.FillAmount <= 0f) return;
 
         if (sprite is not null && !Usable(sprite)) sprite = null;
+        var tint = Premultiplied(color);
         if (sprite is null)
         {
             // A plain rectangle in the image's colour.
-            var plain = color.ToRaylib();
-            if (image.Type == ImageType.Filled) DrawFilled(image, rect, null, plain);
-            else DrawRectangleRec(ToRec(rect), plain);
+            if (image.Type == ImageType.Filled) DrawFilled(image, rect, null, tint);
+            else DrawRectangleRec(ToRec(rect), tint);
             return;
         }
 
-        // The atlas is premultiplied, so the tint is too.
-        var tint = Premultiplied(color);
-        BeginBlendMode(BlendMode.AlphaPremultiply);
         switch (image.Type)
         {
             case ImageType.Sliced when !sprite.Border.IsNone:
@@ -125,8 +144,6 @@ public sealed unsafe class UiRenderer
                 DrawTexturePro(atlas.Texture, Source(sprite), ToRec(rect), Vector2.Zero, 0f, tint);
                 break;
         }
-
-        EndBlendMode();
     }
 
     /// <summary>A sprite of another atlas than the one on the GPU is drawn as a plain rectangle (warned once).</summary>
@@ -165,13 +182,11 @@ public sealed unsafe class UiRenderer
         var dst = new Rectangle(centre.X - w * scale / 2f, centre.Y - h * scale / 2f, w * scale, h * scale);
         if (sprite is null)
         {
-            DrawRectangleRounded(dst, 0.45f, 12, color.ToRaylib());
+            DrawRectangleRounded(dst, 0.45f, 12, Premultiplied(color));
             return;
         }
 
-        BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawTexturePro(atlas.Texture, Source(sprite), dst, Vector2.Zero, 0f, Premultiplied(color));
-        EndBlendMode();
     }
 
     /// <summary>
@@ -204,7 +219,7 @@ public sealed unsafe class UiRenderer
         Rlgl.DisableBackfaceCulling();
         var shaders = Scene.Shaders;
         shaders.SetLight(Vector3.Normalize(new Vector3(0.35f, 0.7f, 0.8f)), Vector3.UnitZ);
-        shaders.LitMaterial.Maps[0].Color = color.ToRaylib();
+        shaders.LitMaterial.Maps[0].Color = Premultiplied(color);
         Raylib_cs.Raylib.DrawMesh(Scene.Meshes.Get(ui.Mesh), shaders.LitMaterial, Matrix4x4.Transpose(model));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -217,6 +232,7 @@ public sealed unsafe class UiRenderer
         Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
+    /// <summary>A colour as the premultiplied blending of the pass takes it.</summary>
     private static Raylib_cs.Color Premultiplied(Color c) =>
         new(RaylibColor.ToByte(c.R * c.A), RaylibColor.ToByte(c.G * c.A), RaylibColor.ToByte(c.B * c.A), RaylibColor.ToByte(c.A));
 
@@ -232,10 +248,10 @@ public sealed unsafe class UiRenderer
         r *= fitX;
         t *= fitY;
         bo *= fitY;
-        float[] dx = [rect.X, rect.X + l, rect.XMax - r, rect.XMax];
-        float[] dy = [rect.Y, rect.Y + t, rect.YMax - bo, rect.YMax];
-        float[] sx = [sprite.X, sprite.X + b.Left, sprite.X + sprite.Width - b.Right, sprite.X + sprite.Width];
-        float[] sy = [sprite.Y, sprite.Y + b.Top, sprite.Y + sprite.Height - b.Bottom, sprite.Y + sprite.Height];
+        Span<float> dx = [rect.X, rect.X + l, rect.XMax - r, rect.XMax];
+        Span<float> dy = [rect.Y, rect.Y + t, rect.YMax - bo, rect.YMax];
+        Span<float> sx = [sprite.X, sprite.X + b.Left, sprite.X + sprite.Width - b.Right, sprite.X + sprite.Width];
+        Span<float> sy = [sprite.Y, sprite.Y + b.Top, sprite.Y + sprite.Height - b.Bottom, sprite.Y + sprite.Height];
         for (var j = 0; j < 3; j++)
         {
             for (var i = 0; i < 3; i++)

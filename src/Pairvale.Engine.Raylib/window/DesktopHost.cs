@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using static Raylib_cs.Raylib;
 
 namespace Pairvale.Engine.Raylib.Window;
@@ -65,6 +66,7 @@ public sealed class DesktopHost : IDisposable
         var font = UiFont.Upload(content.Font, content.FontPath, TrueTypeFile.DefaultLabel);
         Ui = new UiRenderer(font, SpriteAtlasTexture.Upload(content.Atlas));
         Ui.Scene = Backend.Scene;
+        Backend.PrepareUi += Ui.Prepare;
         Backend.DrawUi += Ui.Draw;
         Backend.RenderItems ??= renderList.Collect;
         WindowIcon.Apply(content.IconFolder);
@@ -75,9 +77,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The UI pass, with the game's font and atlas; null until <see cref="LoadContent"/>.</summary>
     public UiRenderer? Ui { get; private set; }
 
-    /// <summary>Runs until the window closes or the frame limit is reached; returns the exit code.</summary>
+    /// <summary>
+    /// Runs until the window closes or the frame limit is reached; returns the exit code. Each
+    /// frame is put on screen when the next one draws (<see cref="RaylibBackend.DrawFrame"/>), so
+    /// its pixels are filled in while the next frame's logic and physics run; the first and the
+    /// last frame go on screen at once.
+    /// </summary>
     public int Run()
     {
+        var previousStart = Stopwatch.GetTimestamp();
         while (true)
         {
             if (Backend.CloseRequested)
@@ -89,14 +97,18 @@ public sealed class DesktopHost : IDisposable
             if (IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Backend.ToggleFullscreen();
             TrackWindowState();
             var last = options.Frames is { } limit && FramesRun + 1 >= limit;
+            var start = Stopwatch.GetTimestamp();
+            var delta = FramesRun == 0 ? 0 : Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
+            previousStart = start;
             Backend.BeginFrame();
             try
             {
-                Loop.RunFrame(FramesRun == 0 ? 0 : GetFrameTime());
+                Loop.RunFrame(delta);
             }
             finally
             {
-                Backend.EndFrame(last ? options.ScreenshotPath : null);
+                if (FramesRun == 0 || last) Backend.Present(last ? options.ScreenshotPath : null);
+                Backend.FinishFrame(start);
             }
 
             FramesRun++;

@@ -47,6 +47,9 @@ public sealed class RaylibBackend : IDisposable
     /// <summary>Drawn after the 3D pass in game-screen pixels (the UI pass); the projection maps them onto the letterbox.</summary>
     public event Action<Letterbox>? DrawUi;
 
+    /// <summary>Gathers what the UI pass will draw, before the last frame goes on screen (see <see cref="DrawFrame"/>).</summary>
+    public event Action? PrepareUi;
+
     /// <summary>Whether a window can be opened here (see <see cref="DisplayProbe"/>); otherwise why not.</summary>
     public static bool HasDisplay(out string reason) => DisplayProbe.IsAvailable(out reason);
 
@@ -122,32 +125,73 @@ public sealed class RaylibBackend : IDisposable
         }
     }
 
-    /// <summary>Starts the frame: bars, then the game screen cleared to the main camera's background.</summary>
-    public void BeginFrame()
+    /// <summary>Before the frame's logic: the letterbox fitted to the window, so the game reads this frame's size.</summary>
+    public void BeginFrame() => UpdateLetterbox();
+
+    /// <summary>
+    /// The loop's draw hook. The frame handed to the rasteriser last time goes on screen first
+    /// (<see cref="Present"/>); then this one is drawn, bars and game screen cleared, the 3D pass
+    /// and the UI, and handed over without waiting for the pixels. The next frame's logic and
+    /// physics so run while the rasteriser fills this one in.
+    /// </summary>
+    public void DrawFrame()
     {
-        UpdateLetterbox();
+        // Gathered while the rasteriser may still be busy with the last frame: only the swap must wait for it.
+        var camera = Camera.Main;
+        var items = camera is not null && RenderItems is not null ? RenderItems() : default;
+        PrepareUi?.Invoke();
+        Present();
         BeginDrawing();
         ClearBackground(BarColor.ToRaylib());
         var box = Letterbox;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(box.X, box.GlBottom, box.Width, box.Height);
-        var background = Camera.Main?.BackgroundColor ?? Color.Black;
+        var background = camera?.BackgroundColor ?? Color.Black;
         ClearBackground(background.ToRaylib());
         Rlgl.Viewport(box.X, box.GlBottom, box.Width, box.Height);
         SetGameScreenProjection();
-    }
-
-    /// <summary>The 3D pass and then the UI, in game-screen pixels.</summary>
-    public void DrawFrame()
-    {
-        var camera = Camera.Main;
-        if (camera is not null && RenderItems is not null)
-        {
-            Scene.Draw(camera, RenderItems());
-        }
-
+        if (camera is not null && RenderItems is not null) Scene.Draw(camera, items);
         SetGameScreenProjection();
         DrawUi?.Invoke(Letterbox);
+        Submit();
+    }
+
+    /// <summary>Whether a drawn frame waits to be put on screen.</summary>
+    public bool FrameWaiting { get; private set; }
+
+    /// <summary>
+    /// Puts the frame drawn last on screen (the swap waits for its pixels); with a path, the frame
+    /// is written there as PNG first. Nothing when no frame waits.
+    /// </summary>
+    public void Present(string? screenshotPath = null)
+    {
+        if (!FrameWaiting) return;
+        FrameWaiting = false;
+        if (screenshotPath is not null) WriteScreenshot(screenshotPath);
+        SwapScreenBuffer();
+    }
+
+    /// <summary>Shows the frame at once, then reads input: for tools and benches, which want each frame on screen as they step it.</summary>
+    public void EndFrame(string? screenshotPath = null)
+    {
+        Present(screenshotPath);
+        PollInputEvents();
+    }
+
+    /// <summary>
+    /// After the frame's logic and drawing: holds the frame rate to the game's cap
+    /// (<see cref="ScreenState.TargetFrameRate"/>, counted from <paramref name="frameStart"/>, a
+    /// <see cref="System.Diagnostics.Stopwatch"/> timestamp), then reads input for the next frame.
+    /// </summary>
+    public void FinishFrame(long frameStart)
+    {
+        if (Screen.TargetFrameRate > 0)
+        {
+            var left = 1.0 / Screen.TargetFrameRate - System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (left > 0) WaitTime(left);
+        }
+
+        PollInputEvents();
     }
 
     /// <summary>Clips to a rectangle in game-screen pixels (clamped to the game screen).</summary>
@@ -171,8 +215,8 @@ public sealed class RaylibBackend : IDisposable
         Rlgl.Scissor(box.X, box.GlBottom, box.Width, box.Height);
     }
 
-    /// <summary>Ends the frame; with a path, the whole window is written there as PNG first.</summary>
-    public void EndFrame(string? screenshotPath = null)
+    /// <summary>The frame's last commands, flushed so the rasteriser starts on them now rather than at the swap.</summary>
+    private void Submit()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -183,8 +227,8 @@ public sealed class RaylibBackend : IDisposable
         Rlgl.Ortho(0, box.WindowWidth, box.WindowHeight, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        if (screenshotPath is not null) WriteScreenshot(screenshotPath);
-        EndDrawing();
+        GlFlush.Run();
+        FrameWaiting = true;
     }
 
     internal static void WriteScreenshot(string path)

@@ -80,10 +80,17 @@ public sealed class BuyItemTests : IDisposable
         PlayingAt(15);
         var game = session.Game;
         // One object at a time, letting each pair leave the hole before the next of its kind comes.
+        // As a player does, an object under another is left for later, and a twin under another
+        // is uncovered by putting the one on top in the hole, which throws it back.
         for (var drop = 0; drop < 90 && !game.IsWin.CurrentValue; drop++)
         {
             var waiting = session.Hole.GetCurrentItemID();
-            var next = waiting.Length > 0 ? session.Loose.FirstOrDefault(o => GameSession.IdOf(o) == waiting) : session.Loose.FirstOrDefault();
+            var camera = Camera.Main!;
+            var reachable = session.Loose.Where(o => PointerHand.FindGrip(camera, o) is not null).ToList();
+            var twin = session.Loose.FirstOrDefault(o => GameSession.IdOf(o) == waiting);
+            var next = waiting.Length == 0 ? reachable.FirstOrDefault()
+                : twin is null || reachable.Contains(twin) ? twin
+                : PointerHand.HitAt(camera, PointerHand.ScreenOf(camera, twin.Transform.Position));
             if (next is not null) session.DropIntoHole(next);
             session.Host.RunSeconds(1.2);
         }
