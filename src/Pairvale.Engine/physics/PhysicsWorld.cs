@@ -107,9 +107,10 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Threads a multithreaded step uses, the stepping thread included, for every world of the
-    /// process (Jitter2 has one pool): half the cores, so the software rasteriser, which draws on
-    /// every core while the main thread submits the next frame, keeps the other half. Read when a
-    /// step next goes multithreaded.
+    /// process (Jitter2 has one pool): half the cores. In the window the step runs while the
+    /// software rasteriser fills in the last frame on every core; more threads than half finish a
+    /// small pile's step no sooner and slow the rasteriser under a big one. Read when a step next
+    /// goes multithreaded.
     /// </summary>
     public static int StepThreads { get; set; } = Math.Max(1, Environment.ProcessorCount / 2);
 
