@@ -1,9 +1,11 @@
 using Pairvale.Level;
 using Pairvale.Platform;
+using Pairvale.Tests.Support;
 
 namespace Pairvale.Tests.Level;
 
 /// <summary>A level in play, untouched, makes no garbage on the main thread: no collection pauses while the player thinks.</summary>
+[Collection(MeasuredAloneCollection.Name)]
 public sealed class SteadyFrameTests : IDisposable
 {
     private readonly TempFolder data = new();
