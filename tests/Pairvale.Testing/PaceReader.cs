@@ -1,7 +1,5 @@
-using System.Globalization;
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Pairvale.Level;
+using static Pairvale.Level.JsonContentFile;
 
 namespace Pairvale.Testing;
 
@@ -16,40 +14,14 @@ public static class PaceReader
     public static PaceModel For(Pace pace, string? path = null) => pace == Pace.Sharp ? PaceModel.Sharp : Read(path ?? DefaultContentFile);
 
     /// <summary>The human pace in <paramref name="path"/>; a missing file or bad value throws a <see cref="ContentException"/> naming the key.</summary>
-    public static PaceModel Read(string path)
-    {
-        var problems = new List<string>();
-        var model = Parse(path, problems);
-        if (problems.Count > 0) throw new ContentException(FileName, 0, "", problems[0]);
-        return model!;
-    }
+    public static PaceModel Read(string path) => JsonContentFile.Read(FileName, path, Parse);
 
     /// <summary>Every problem of <paramref name="path"/>, each as "'key' must ...".</summary>
-    public static IReadOnlyList<string> Check(string path)
-    {
-        var problems = new List<string>();
-        Parse(path, problems);
-        return problems;
-    }
+    public static IReadOnlyList<string> Check(string path) => JsonContentFile.Check(path, Parse);
 
     private static PaceModel? Parse(string path, List<string> problems)
     {
-        JObject root;
-        try
-        {
-            root = JObject.Parse(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(File.Exists(path) ? $"cannot be read ({e.Message})" : "the file is missing");
-            return null;
-        }
-        catch (JsonReaderException e)
-        {
-            problems.Add($"is not valid JSON ({e.Message})");
-            return null;
-        }
-
+        if (JsonContentFile.Load(path, problems) is not { } root) return null;
         // Bounds a person's pace stays within: a second per object would make no level winnable.
         var searchBase = Number(root, "search_base_seconds", 0, 10, problems);
         var perObject = Number(root, "search_per_object_seconds", 0, 1, problems);
@@ -58,7 +30,7 @@ public static class PaceReader
         var carryBase = Number(root, "carry_base_seconds", 0, 10, problems);
         var carryPerUnit = Number(root, "carry_per_unit_seconds", 0, 1, problems);
         var wrong = Number(root, "wrong_drop_chance", 0, 0.5, problems);
-        var seed = Whole(root, "seed", problems);
+        var seed = Whole(root, "seed", int.MinValue, int.MaxValue, problems);
         if (problems.Count > 0) return null;
         return new PaceModel
         {
@@ -69,30 +41,7 @@ public static class PaceReader
             CarryBaseSeconds = carryBase!.Value,
             CarryPerUnitSeconds = carryPerUnit!.Value,
             WrongDropChance = wrong!.Value,
-            Seed = seed!.Value,
+            Seed = (int)seed!.Value,
         };
     }
-
-    private static double? Number(JObject root, string key, double min, double max, List<string> problems)
-    {
-        if (root[key] is not JValue { Type: JTokenType.Integer or JTokenType.Float } token)
-        {
-            problems.Add(root[key] is null ? $"'{key}' is missing" : $"'{key}' must be a number");
-            return null;
-        }
-
-        var value = token.Value<double>();
-        if (value >= min && value <= max) return value;
-        problems.Add($"'{key}' must be between {Show(min)} and {Show(max)}");
-        return null;
-    }
-
-    private static int? Whole(JObject root, string key, List<string> problems)
-    {
-        if (root[key] is JValue { Type: JTokenType.Integer } token && token.Value<long>() is >= int.MinValue and <= int.MaxValue and var value) return (int)value;
-        problems.Add(root[key] is null ? $"'{key}' is missing" : $"'{key}' must be a whole number");
-        return null;
-    }
-
-    private static string Show(double value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Pairvale.Level;
 
@@ -22,40 +21,15 @@ public static class ReminderContentReader
     public static string DefaultContentFile => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
     /// <summary>The reminders in <paramref name="path"/>, in file order; a missing file or bad value throws a <see cref="ContentException"/> naming the key.</summary>
-    public static IReadOnlyList<NotificationData> Read(string path)
-    {
-        var problems = new List<string>();
-        var reminders = Parse(path, problems);
-        if (problems.Count > 0) throw new ContentException(FileName, 0, "", problems[0]);
-        return reminders;
-    }
+    public static IReadOnlyList<NotificationData> Read(string path) => JsonContentFile.Read(FileName, path, Parse);
 
     /// <summary>Every problem of <paramref name="path"/>, each as "'key' must ...".</summary>
-    public static IReadOnlyList<string> Check(string path)
-    {
-        var problems = new List<string>();
-        Parse(path, problems);
-        return problems;
-    }
+    public static IReadOnlyList<string> Check(string path) => JsonContentFile.Check(path, Parse);
 
     private static List<NotificationData> Parse(string path, List<string> problems)
     {
         var reminders = new List<NotificationData>();
-        JObject root;
-        try
-        {
-            root = JObject.Parse(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(File.Exists(path) ? $"cannot be read ({e.Message})" : "the file is missing");
-            return reminders;
-        }
-        catch (JsonReaderException e)
-        {
-            problems.Add($"is not valid JSON ({e.Message})");
-            return reminders;
-        }
+        if (JsonContentFile.Load(path, problems) is not { } root) return reminders;
 
         if (root[ListKey] is not JArray list)
         {

@@ -137,10 +137,7 @@ public sealed class BalanceCommand : ICommand
             switch (args[i])
             {
                 case "--levels" when value is not null:
-                    var parts = value.Split('-', 2);
-                    if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first)
-                        || !int.TryParse(parts.Length == 2 ? parts[1] : parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out last)
-                        || first < 1 || last < first)
+                    if (!LevelRange.TryParse(value, oneAllowed: true, out first, out last))
                     {
                         problem = $"'--levels {value}' is not a range of levels like 1-100";
                         return false;

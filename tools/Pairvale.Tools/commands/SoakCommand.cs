@@ -192,11 +192,7 @@ public sealed partial class SoakCommand : ICommand
                     i++;
                     break;
                 case "--levels" when value is not null:
-                    var parts = value.Split('-', 2);
-                    if (parts.Length != 2
-                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)
-                        || first < 1 || last < first)
+                    if (!LevelRange.TryParse(value, oneAllowed: false, out first, out last))
                     {
                         problem = $"'--levels {value}' is not a range of levels like 1-60";
                         return false;

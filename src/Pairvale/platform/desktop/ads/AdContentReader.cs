@@ -1,7 +1,5 @@
-using System.Globalization;
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Pairvale.Level;
+using static Pairvale.Level.JsonContentFile;
 
 namespace Pairvale.Platform;
 
@@ -13,40 +11,14 @@ public static class AdContentReader
     public static string DefaultContentFile => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
     /// <summary>The settings in <paramref name="path"/>; a missing file or bad value throws a <see cref="ContentException"/> naming the key.</summary>
-    public static AdNetworkSettings Read(string path)
-    {
-        var problems = new List<string>();
-        var settings = Parse(path, problems);
-        if (problems.Count > 0) throw new ContentException(FileName, 0, "", problems[0]);
-        return settings!;
-    }
+    public static AdNetworkSettings Read(string path) => JsonContentFile.Read(FileName, path, Parse);
 
     /// <summary>Every problem of <paramref name="path"/>, each as "'key' must ...".</summary>
-    public static IReadOnlyList<string> Check(string path)
-    {
-        var problems = new List<string>();
-        Parse(path, problems);
-        return problems;
-    }
+    public static IReadOnlyList<string> Check(string path) => JsonContentFile.Check(path, Parse);
 
     private static AdNetworkSettings? Parse(string path, List<string> problems)
     {
-        JObject root;
-        try
-        {
-            root = JObject.Parse(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(File.Exists(path) ? $"cannot be read ({e.Message})" : "the file is missing");
-            return null;
-        }
-        catch (JsonReaderException e)
-        {
-            problems.Add($"is not valid JSON ({e.Message})");
-            return null;
-        }
-
+        if (JsonContentFile.Load(path, problems) is not { } root) return null;
         var min = Number(root, "load_seconds_min", 0, 600, problems);
         var max = Number(root, "load_seconds_max", 0, 600, problems);
         if (min is { } lo && max is { } hi && hi < lo) problems.Add("'load_seconds_max' must not be below 'load_seconds_min'");
@@ -85,51 +57,4 @@ public static class AdContentReader
             Seed = (int)seed!.Value,
         };
     }
-
-    private static double? Number(JObject root, string key, double min, double max, List<string> problems)
-    {
-        if (root[key] is not JValue { Type: JTokenType.Integer or JTokenType.Float } token)
-        {
-            problems.Add(root[key] is null ? $"'{key}' is missing" : $"'{key}' must be a number");
-            return null;
-        }
-
-        var value = token.Value<double>();
-        if (value >= min && value <= max) return value;
-        problems.Add($"'{key}' must be between {Show(min)} and {Show(max)}");
-        return null;
-    }
-
-    private static long? Whole(JObject root, string key, long min, long max, List<string> problems)
-    {
-        if (root[key] is not JValue { Type: JTokenType.Integer } token)
-        {
-            problems.Add(root[key] is null ? $"'{key}' is missing" : $"'{key}' must be a whole number");
-            return null;
-        }
-
-        long value;
-        try
-        {
-            value = token.Value<long>();
-        }
-        catch (OverflowException)
-        {
-            problems.Add($"'{key}' is too large");
-            return null;
-        }
-
-        if (value >= min && value <= max) return value;
-        problems.Add(max == long.MaxValue ? $"'{key}' must be at least {min}" : $"'{key}' must be between {min} and {max}");
-        return null;
-    }
-
-    private static string? Text(JObject root, string key, List<string> problems)
-    {
-        if (root[key] is JValue { Type: JTokenType.String } token) return token.Value<string>() ?? "";
-        problems.Add(root[key] is null ? $"'{key}' is missing" : $"'{key}' must be a text");
-        return null;
-    }
-
-    private static string Show(double value) => value.ToString(CultureInfo.InvariantCulture);
 }
