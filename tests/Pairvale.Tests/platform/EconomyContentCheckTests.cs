@@ -31,61 +31,42 @@ public sealed class EconomyContentCheckTests : IDisposable
     [InlineData("stores.bundle")]
     public void AMissingKeyIsNamedWithTheFile(string path)
     {
-        var json = JObject.Parse(File.ReadAllText(Path.Combine(EconomyFixture.RealContentFolder, "economy.json")));
-        json.SelectToken(path)!.Parent!.Remove();
-        var file = Path.Combine(folder, "economy.json");
-        File.WriteAllText(file, json.ToString());
+        var file = WriteChanged(json => json.SelectToken(path)!.Parent!.Remove());
 
         var problems = EconomyContentCheck.Check(folder);
 
         Assert.Contains(problems, p => p.StartsWith(file + ": " + path + ": missing", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void AMissingVideoTicketCurrencyIsNamedWhereTheShopOffersSpendIt()
+    [Theory]
+    [InlineData("currencies.videoTicket", "transactions.video_bundle.costs.videoTicket", "no currency 'videoTicket'")]
+    [InlineData("tags.Priority", "transactions.video_bundle.tags", "no tag 'Priority'")]
+    public void AnEntryATransactionUsesIsNamedWhereItIsUsed(string removed, string usedAt, string says)
     {
-        var json = JObject.Parse(File.ReadAllText(Path.Combine(EconomyFixture.RealContentFolder, "economy.json")));
-        json.SelectToken("currencies.videoTicket")!.Parent!.Remove();
-        var file = Path.Combine(folder, "economy.json");
-        File.WriteAllText(file, json.ToString());
+        var file = WriteChanged(json => json.SelectToken(removed)!.Parent!.Remove());
 
         var problem = Assert.Single(EconomyContentCheck.Check(folder));
 
-        Assert.StartsWith(file + ": transactions.video_bundle.costs.videoTicket", problem, StringComparison.Ordinal);
-        Assert.Contains("no currency 'videoTicket'", problem, StringComparison.Ordinal);
+        Assert.StartsWith(file + ": " + usedAt, problem, StringComparison.Ordinal);
+        Assert.Contains(says, problem, StringComparison.Ordinal);
     }
 
     [Fact]
     public void AnUnusedVideoTicketCurrencyIsStillRequired()
     {
-        var json = JObject.Parse(File.ReadAllText(Path.Combine(EconomyFixture.RealContentFolder, "economy.json")));
-        json.SelectToken("currencies.videoTicket")!.Parent!.Remove();
-        foreach (var cost in json.SelectTokens("transactions.*.costs").Cast<JObject>().Where(c => c["videoTicket"] is not null))
+        var file = WriteChanged(json =>
         {
-            cost.Remove("videoTicket");
-            cost["coin"] = 1;
-        }
-
-        var file = Path.Combine(folder, "economy.json");
-        File.WriteAllText(file, json.ToString());
+            json.SelectToken("currencies.videoTicket")!.Parent!.Remove();
+            foreach (var cost in json.SelectTokens("transactions.*.costs").Cast<JObject>().Where(c => c["videoTicket"] is not null))
+            {
+                cost.Remove("videoTicket");
+                cost["coin"] = 1;
+            }
+        });
 
         var problems = EconomyContentCheck.Check(folder);
 
         Assert.Contains(file + ": currencies.videoTicket: missing", problems);
-    }
-
-    [Fact]
-    public void ATagThatTransactionsCarryCannotBeRemoved()
-    {
-        var json = JObject.Parse(File.ReadAllText(Path.Combine(EconomyFixture.RealContentFolder, "economy.json")));
-        json.SelectToken("tags.Priority")!.Parent!.Remove();
-        var file = Path.Combine(folder, "economy.json");
-        File.WriteAllText(file, json.ToString());
-
-        var problem = Assert.Single(EconomyContentCheck.Check(folder));
-
-        Assert.StartsWith(file + ": transactions.video_bundle.tags", problem, StringComparison.Ordinal);
-        Assert.Contains("no tag 'Priority'", problem, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -103,9 +84,7 @@ public sealed class EconomyContentCheckTests : IDisposable
     [InlineData("rewards.chest_stars.properties", "{\"animation_prefix\": \"redchest_\", \"ui_tag\": \"UI_ChestStar\", \"coin_min\": 0, \"coin_max\": 5, \"magnet_min\": 1, \"magnet_max\": 2}", "paid in tens")]
     public void AnUnplayableValueIsNamed(string path, string value, string problem)
     {
-        var json = JObject.Parse(File.ReadAllText(Path.Combine(EconomyFixture.RealContentFolder, "economy.json")));
-        json.SelectToken(path)!.Replace(JToken.Parse(value));
-        File.WriteAllText(Path.Combine(folder, "economy.json"), json.ToString());
+        WriteChanged(json => json.SelectToken(path)!.Replace(JToken.Parse(value)));
 
         var problems = EconomyContentCheck.Check(folder);
 
@@ -120,4 +99,14 @@ public sealed class EconomyContentCheckTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>The shipped economy.json with <paramref name="change"/> made, written to the test's folder; returns its path.</summary>
+    private string WriteChanged(Action<JObject> change)
+    {
+        var json = JObject.Parse(File.ReadAllText(Path.Combine(EconomyFixture.RealContentFolder, "economy.json")));
+        change(json);
+        var file = Path.Combine(folder, "economy.json");
+        File.WriteAllText(file, json.ToString());
+        return file;
+    }
 }
